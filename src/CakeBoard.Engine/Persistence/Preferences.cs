@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace CakeBoard.Engine.Persistence;
+
+/// <summary>Integer settings by key, kept in <c>prefs.json</c> in the data folder and written at once on change.</summary>
+public sealed class Preferences
+{
+    /// <summary>The name of the file in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Opens the preferences in <paramref name="folder"/>; a missing or unreadable file starts empty.</summary>
+    public Preferences(string folder, Log log, TimeProvider time)
+    {
+        Store = new JsonFileStore(folder, FileName, log, time);
+    }
+
+    /// <summary>The full path of the preferences file.</summary>
+    public string FilePath => Store.FilePath;
+
+    internal JsonFileStore Store { get; }
+
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when missing or not an integer (the latter with a warning).</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!Store.TryGet(key, out var value))
+            return defaultValue;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int result))
+            return result;
+        Store.WarnUnusable(key, "an integer");
+        return defaultValue;
+    }
+
+    /// <summary>Stores the integer and writes the file.</summary>
+    public void SetInt(string key, int value) => Store.Set(key, JsonSerializer.SerializeToElement(value));
+
+    /// <summary>True when the key has a stored value, usable or not.</summary>
+    public bool HasKey(string key) => Store.Contains(key);
+
+    /// <summary>Forgets the key and writes the file.</summary>
+    public void DeleteKey(string key) => Store.Remove(key);
+}

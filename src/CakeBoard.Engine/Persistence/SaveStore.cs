@@ -1,0 +1,61 @@
+using System.Text.Json;
+
+namespace CakeBoard.Engine.Persistence;
+
+/// <summary>Typed game progress by key, kept in <c>save.json</c> in the data folder and written at once on change.</summary>
+public sealed class SaveStore
+{
+    /// <summary>The name of the file in the data folder.</summary>
+    public const string FileName = "save.json";
+
+    private static readonly JsonSerializerOptions SerializerOptions = new() { IncludeFields = true };
+
+    /// <summary>Opens the save in <paramref name="folder"/>; a missing or unreadable file starts empty.</summary>
+    public SaveStore(string folder, Log log, TimeProvider time)
+    {
+        Store = new JsonFileStore(folder, FileName, log, time);
+    }
+
+    /// <summary>The full path of the save file.</summary>
+    public string FilePath => Store.FilePath;
+
+    internal JsonFileStore Store { get; }
+
+    /// <summary>Stores the flag and writes the file.</summary>
+    public void SaveBool(string key, bool value) => Save(key, value);
+
+    /// <summary>The stored flag, or <paramref name="defaultValue"/> when missing or not a flag.</summary>
+    public bool LoadBool(string key, bool defaultValue = false) => Load(key, defaultValue);
+
+    /// <summary>Stores the integer and writes the file.</summary>
+    public void SaveInt(string key, int value) => Save(key, value);
+
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when missing or not an integer.</summary>
+    public int LoadInt(string key, int defaultValue = 0) => Load(key, defaultValue);
+
+    /// <summary>Stores the value as JSON (public properties and fields) and writes the file.</summary>
+    public void Save<T>(string key, T value) => Store.Set(key, JsonSerializer.SerializeToElement(value, SerializerOptions));
+
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when missing, null, or of another shape (the latter with a warning; the stored value is kept).</summary>
+    public T Load<T>(string key, T defaultValue)
+    {
+        if (!Store.TryGet(key, out var element))
+            return defaultValue;
+        try
+        {
+            // A stored null reads as missing, so a non-null default is never replaced by null.
+            return element.Deserialize<T>(SerializerOptions) ?? defaultValue;
+        }
+        catch (JsonException)
+        {
+            Store.WarnUnusable(key, $"a {typeof(T).Name}");
+            return defaultValue;
+        }
+    }
+
+    /// <summary>True when the key has a stored value, usable or not.</summary>
+    public bool KeyExists(string key) => Store.Contains(key);
+
+    /// <summary>Forgets the key and writes the file.</summary>
+    public void DeleteKey(string key) => Store.Remove(key);
+}

@@ -1,0 +1,363 @@
+using System.Runtime.ExceptionServices;
+using CakeBoard.Engine.Input;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Scenes;
+using CakeBoard.Engine.Sequences;
+using CakeBoard.Engine.Timing;
+
+namespace CakeBoard.Engine;
+
+/// <summary>Order in which a batch of new objects gets its creation hooks; the game must not depend on it.</summary>
+public enum AwakeOrder
+{
+    Forward,
+    Reverse,
+}
+
+/// <summary>
+/// One running game: objects, scenes and the frame loop. Each frame: input snapshot, UI events, pending
+/// first-frame steps, <c>Update</c>, sequences, tweens, physics, <c>LateUpdate</c>, destroys due, then a
+/// requested scene load. The backend draws after <see cref="Step"/> returns.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<GameObject> objects = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Component> batch = new();
+    private readonly List<(GameObject Obj, double At)> destroys = new();
+    private readonly List<GameObject> destroyScratch = new();
+    private int batchDepth;
+    private bool listsDirty;
+
+    /// <summary>Creates a world and makes it the current one on this thread.</summary>
+    public World(int seed = 1, Log? log = null)
+    {
+        Log = log ?? new Log();
+        Random = new GameRandom(seed);
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceRunner(this);
+        Tweens = new Tweens.TweenManager(this);
+        Physics = new Physics.PhysicsWorld(this);
+        Ui = new Ui.UiSystem(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The world whose frame is running on this thread (or the last one created).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    /// <summary>True when a world is current on this thread.</summary>
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>The frame clock.</summary>
+    public Time Time { get; } = new();
+
+    /// <summary>This frame's input snapshot.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The seedable random source of the game.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>Scene registry and loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The running timed sequences.</summary>
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>The running tweens.</summary>
+    public Tweens.TweenManager Tweens { get; }
+
+    /// <summary>Colliders, raycasts and rigid bodies.</summary>
+    public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>Canvases, hit testing and button events.</summary>
+    public Ui.UiSystem Ui { get; }
+
+    /// <summary>Sound output; silent unless a backend sets one.</summary>
+    public Audio.IAudioOutput Audio { get; set; } = new Audio.SilentAudio();
+
+    /// <summary>Order of creation hooks within a batch.</summary>
+    public AwakeOrder AwakeOrder { get; set; } = AwakeOrder.Forward;
+
+    /// <summary>When true an exception in a hook is rethrown after it is logged (tests); otherwise play goes on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Number of exceptions caught in hooks, sequences and callbacks.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Every object not yet destroyed, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Makes this world the current one on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame that covers the given real seconds.</summary>
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realDelta);
+        Input.Snapshot();
+        Ui.ProcessPointer();
+        RunPendingStarts();
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Started || !b.IsEnabledEffective || b.IsDestroyed) continue;
+            try { b.Update(); }
+            catch (Exception e) { ReportException(b, "Update", e); }
+        }
+        Sequences.Resume();
+        Tweens.Update();
+        Physics.Step(Time.DeltaTime);
+        count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Started || !b.IsEnabledEffective || b.IsDestroyed) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { ReportException(b, "LateUpdate", e); }
+        }
+        RunDestroysDue();
+        Scenes.PerformPendingLoad();
+        CompactLists();
+    }
+
+    /// <summary>Opens a batch: components added until it is disposed get their creation hooks together at the end.</summary>
+    public CreationScope BeginCreation()
+    {
+        batchDepth++;
+        return new CreationScope(this);
+    }
+
+    /// <summary>Builds an object from a template inside a batch, so its creation hooks see it whole.</summary>
+    public GameObject Instantiate(Func<World, GameObject> template)
+    {
+        using (BeginCreation()) return template(this);
+    }
+
+    /// <summary>The first active component of a type among the loaded objects, or none.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every active component of a type among the loaded objects, appended in creation order.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var list = o.ComponentList;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k] is T t) into.Add(t);
+        }
+    }
+
+    /// <summary>The first live object with a name, or none.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].IsDestroyed && objects[i].Name == name) return objects[i];
+        return null;
+    }
+
+    /// <summary>Schedules an object's destruction at the end of this frame or after a delay.</summary>
+    public void Destroy(GameObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        destroys.Add((obj, Time.Now + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Logs an exception caught in game code; rethrows when <see cref="RethrowExceptions"/> is set.</summary>
+    public void ReportException(object? where, string what, Exception e)
+    {
+        ExceptionCount++;
+        string name = where switch
+        {
+            Component c when !c.IsDestroyed => $"{c.GetType().Name} on '{c.GameObject.Name}'",
+            null => "engine",
+            _ => where.GetType().Name,
+        };
+        Log.Error($"Exception in {what} of {name}: {e.GetType().Name}: {e.Message}");
+        if (RethrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    internal void Register(GameObject obj) => objects.Add(obj);
+
+    internal void OnComponentAdded(Component c)
+    {
+        Physics.Add(c);
+        if (c is Behaviour b) behaviours.Add(b);
+        if (batchDepth > 0)
+        {
+            if (c is Behaviour pb) pb.PendingAwake = true;
+            batch.Add(c);
+            return;
+        }
+        if (c is Behaviour nb && nb.GameObject.ActiveInHierarchy) AwakeAndEnable(nb);
+    }
+
+    internal void EndCreation()
+    {
+        if (--batchDepth > 0) return;
+        var items = batch.ToArray();
+        batch.Clear();
+        if (AwakeOrder == AwakeOrder.Reverse) Array.Reverse(items);
+        foreach (var c in items)
+        {
+            if (c is not Behaviour b) continue;
+            b.PendingAwake = false;
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) AwakeAndEnable(b);
+        }
+    }
+
+    private void AwakeAndEnable(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            try { b.Awake(); }
+            catch (Exception e) { ReportException(b, "Awake", e); }
+            pendingStart.Add(b);
+        }
+        if (b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy && !b.IsEnabledEffective)
+            SetBehaviourActive(b, true);
+    }
+
+    internal void SetBehaviourActive(Behaviour b, bool active)
+    {
+        if (b.IsEnabledEffective == active) return;
+        b.IsEnabledEffective = active;
+        try
+        {
+            if (active) b.OnEnable();
+            else b.OnDisable();
+        }
+        catch (Exception e) { ReportException(b, active ? "OnEnable" : "OnDisable", e); }
+    }
+
+    internal void PropagateActivation(GameObject obj, bool active)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.PendingAwake) continue;
+            if (active) AwakeAndEnable(b);
+            else
+            {
+                b.StopAllCoroutines();
+                if (b.Awoken) SetBehaviourActive(b, false);
+            }
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var child = obj.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf) PropagateActivation(child, active);
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            if (b.IsDestroyed) { pendingStart[i] = null!; continue; }
+            if (!b.IsEnabledEffective) continue;
+            b.Started = true;
+            pendingStart[i] = null!;
+            try { b.Start(); }
+            catch (Exception e) { ReportException(b, "Start", e); }
+        }
+        pendingStart.RemoveAll(static b => b is null);
+    }
+
+    private void RunDestroysDue()
+    {
+        if (destroys.Count == 0) return;
+        double now = Time.Now + 1e-6;
+        destroyScratch.Clear();
+        int w = 0;
+        for (int i = 0; i < destroys.Count; i++)
+        {
+            if (destroys[i].At <= now) destroyScratch.Add(destroys[i].Obj);
+            else destroys[w++] = destroys[i];
+        }
+        destroys.RemoveRange(w, destroys.Count - w);
+        for (int i = 0; i < destroyScratch.Count; i++) DestroyNow(destroyScratch[i]);
+        destroyScratch.Clear();
+    }
+
+    internal void DestroySceneObjects()
+    {
+        destroyScratch.Clear();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsDestroyed && o.Transform.Parent is null && !o.IsKeptOnLoad) destroyScratch.Add(o);
+        }
+        for (int i = 0; i < destroyScratch.Count; i++) DestroyNow(destroyScratch[i]);
+        destroyScratch.Clear();
+        CompactLists();
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) PropagateActivation(obj, false);
+        MarkDestroyed(obj);
+        obj.Transform.SetParent(null, worldPositionStays: false);
+        listsDirty = true;
+    }
+
+    private void MarkDestroyed(GameObject obj)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b) continue;
+            b.StopAllCoroutines();
+            if (!b.Awoken) continue;
+            try { b.OnDestroy(); }
+            catch (Exception e) { ReportException(b, "OnDestroy", e); }
+        }
+        obj.IsDestroyed = true;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) MarkDestroyed(obj.Transform.GetChild(i).GameObject);
+    }
+
+    private void CompactLists()
+    {
+        if (!listsDirty) return;
+        listsDirty = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        Physics.RemoveDestroyed();
+    }
+}
+
+/// <summary>Ends a creation batch when disposed.</summary>
+public readonly struct CreationScope : IDisposable
+{
+    private readonly World world;
+
+    internal CreationScope(World world) => this.world = world;
+
+    /// <summary>Runs the batch's creation hooks.</summary>
+    public void Dispose() => world.EndCreation();
+}

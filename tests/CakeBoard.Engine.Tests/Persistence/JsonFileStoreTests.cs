@@ -1,0 +1,168 @@
+using System.Text;
+using System.Text.Json;
+using CakeBoard.Engine.Persistence;
+
+namespace CakeBoard.Engine.Tests.Persistence;
+
+public sealed class JsonFileStoreTests : IDisposable
+{
+    private readonly PersistenceFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    // Latin-1 maps each char to one byte, so a row can spell bytes that are not valid UTF-8.
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("{\"best\": 12, \"level\"")]
+    [InlineData("")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("42")]
+    [InlineData("null")]
+    [InlineData("{\"a\": 1} {\"b\": 2}")]
+    [InlineData("{\"\u00C3(\": 1}")]
+    public void CorruptFile_IsKeptAside_WarnsWithPath_UsesDefaults_AndLaterSaveWritesAFreshFile(string latin1Content)
+    {
+        byte[] content = Encoding.Latin1.GetBytes(latin1Content);
+        fixture.WriteFile(Preferences.FileName, content);
+        string aside = fixture.PathOf($"{Preferences.FileName}.corrupt-{PersistenceFixture.NowStamp}");
+
+        var prefs = fixture.OpenPreferences();
+
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(prefs.FilePath));
+        var warning = Assert.Single(fixture.Sink.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(prefs.FilePath, warning.Text, StringComparison.Ordinal);
+        Assert.Equal(7, prefs.GetInt("best", 7));
+        Assert.False(prefs.HasKey("best"));
+
+        prefs.SetInt("best", 30);
+
+        fixture.Sink.Clear();
+        Assert.Equal(30, fixture.OpenPreferences().GetInt("best"));
+        Assert.Empty(fixture.Sink.Lines);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void CorruptFile_WhenTheAsideNameIsTaken_GetsAnotherNameAndKeepsEveryCopy()
+    {
+        string[] contents = ["first broken", "second broken", "third broken"];
+        foreach (string text in contents)
+        {
+            fixture.WriteFile(Preferences.FileName, Encoding.UTF8.GetBytes(text));
+            fixture.OpenPreferences();
+        }
+
+        var asides = Directory.GetFiles(fixture.DataFolder, $"{Preferences.FileName}.corrupt-{PersistenceFixture.NowStamp}*");
+        Assert.Equal(contents.Order(), asides.Select(File.ReadAllText).Order());
+        Assert.Equal(3, fixture.LinesAt(LogLevel.Warning).Count());
+        Assert.All(asides, aside => Assert.Contains(fixture.LinesAt(LogLevel.Warning), line => line.Text.Contains(aside, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void MissingFolder_IsCreatedOnFirstWrite_AndOpeningAloneCreatesNothing()
+    {
+        var prefs = fixture.OpenPreferences();
+        Assert.False(Directory.Exists(fixture.DataFolder));
+
+        prefs.SetInt("volume", 8);
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(prefs.FilePath));
+        Assert.Equal(8, document.RootElement.GetProperty("volume").GetInt32());
+        Assert.Empty(fixture.Sink.Lines);
+    }
+
+    [Fact]
+    public void Write_GoesThroughACompleteTempFileInTheSameFolder_BeforeReplacingTheOldFile()
+    {
+        var prefs = fixture.OpenPreferences();
+        prefs.SetInt("volume", 1);
+        string? seenTemp = null;
+        prefs.Store.BeforeReplace = temp =>
+        {
+            seenTemp = temp;
+            using var pending = JsonDocument.Parse(File.ReadAllBytes(temp));
+            Assert.Equal(2, pending.RootElement.GetProperty("volume").GetInt32());
+            using var current = JsonDocument.Parse(File.ReadAllBytes(prefs.FilePath));
+            Assert.Equal(1, current.RootElement.GetProperty("volume").GetInt32());
+        };
+
+        prefs.SetInt("volume", 2);
+
+        Assert.NotNull(seenTemp);
+        Assert.Equal(fixture.DataFolder, Path.GetDirectoryName(seenTemp));
+        Assert.False(File.Exists(seenTemp));
+        Assert.Equal(2, fixture.OpenPreferences().GetInt("volume"));
+        Assert.Empty(fixture.Sink.Lines);
+    }
+
+    [Fact]
+    public void FailureBetweenTempWriteAndRename_LeavesOldFileIntact_LogsError_AndDoesNotThrow()
+    {
+        var prefs = fixture.OpenPreferences();
+        prefs.SetInt("volume", 1);
+        byte[] before = File.ReadAllBytes(prefs.FilePath);
+        prefs.Store.BeforeReplace = _ => throw new IOException("disk unplugged");
+
+        prefs.SetInt("volume", 2);
+
+        Assert.Equal(before, File.ReadAllBytes(prefs.FilePath));
+        Assert.False(File.Exists(prefs.Store.TempPath));
+        var error = Assert.Single(fixture.Sink.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(prefs.FilePath, error.Text, StringComparison.Ordinal);
+        Assert.Equal(2, prefs.GetInt("volume"));
+        Assert.Equal(1, fixture.OpenPreferences().GetInt("volume"));
+
+        // Setting the same value again must retry the write that failed rather than skip it as unchanged.
+        prefs.Store.BeforeReplace = null;
+        prefs.SetInt("volume", 2);
+        Assert.Equal(2, fixture.OpenPreferences().GetInt("volume"));
+    }
+
+    [Fact]
+    public void StaleTempFileFromAnInterruptedWrite_IsIgnoredOnLoad_AndReplacedByTheNextWrite()
+    {
+        fixture.WriteFile(SaveStore.FileName, Encoding.UTF8.GetBytes("{\"level\": 4}"));
+        var path = fixture.PathOf(SaveStore.FileName);
+        File.WriteAllText(path + ".tmp", "{\"level\": 99, \"coi");
+
+        var save = fixture.OpenSave();
+
+        Assert.Equal(4, save.LoadInt("level"));
+        Assert.Empty(fixture.Sink.Lines);
+
+        save.SaveBool("tutorialDone", true);
+
+        var reopened = fixture.OpenSave();
+        Assert.Equal(4, reopened.LoadInt("level"));
+        Assert.True(reopened.LoadBool("tutorialDone"));
+        Assert.False(File.Exists(save.Store.TempPath));
+        Assert.Empty(fixture.Sink.Lines);
+    }
+
+    [Theory]
+    [InlineData("data folder is a file")]
+    [InlineData("target is a folder")]
+    public void WriteThatTheOsRefuses_LogsErrorNamingTheFile_AndKeepsTheValueInMemory(string obstacle)
+    {
+        if (obstacle == "data folder is a file")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(fixture.DataFolder)!);
+            File.WriteAllText(fixture.DataFolder, "in the way");
+        }
+        else
+        {
+            Directory.CreateDirectory(fixture.PathOf(Preferences.FileName));
+        }
+        var prefs = fixture.OpenPreferences();
+
+        prefs.SetInt("volume", 5);
+
+        var error = Assert.Single(fixture.Sink.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(prefs.FilePath, error.Text, StringComparison.Ordinal);
+        Assert.Equal(5, prefs.GetInt("volume"));
+    }
+}
