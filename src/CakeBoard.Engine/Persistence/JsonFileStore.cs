@@ -116,10 +116,7 @@ internal sealed class JsonFileStore
         }
 
         if (Parse(bytes) is { } problem)
-        {
-            values.Clear();
             SetAside(problem);
-        }
     }
 
     // Returns why the bytes are unusable, or null once they are loaded.

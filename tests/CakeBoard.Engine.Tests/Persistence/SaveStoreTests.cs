@@ -93,6 +93,21 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void RepeatedLoadsOfOneBadValue_WarnOnce_ButANewBadValueWarnsAgain()
+    {
+        var save = fixture.OpenSave();
+        save.Save("level", "first");
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(1, save.LoadInt("level", 1));
+        Assert.Single(fixture.Sink.Lines);
+
+        save.Save("level", "second");
+        Assert.Equal(1, save.LoadInt("level", 1));
+
+        Assert.Equal(2, fixture.LinesAt(LogLevel.Warning).Count());
+    }
+
+    [Fact]
     public void StoredNull_ReadsAsTheDefaultForAReference()
     {
         fixture.WriteFile("save.json", Encoding.UTF8.GetBytes("{\"progress\": null}"));
