@@ -29,6 +29,7 @@ public sealed partial class World
     private readonly List<Component> batch = new();
     private readonly List<(GameObject Obj, double At)> destroys = new();
     private readonly List<GameObject> destroyScratch = new();
+    private readonly Dictionary<Type, object> registry = new();
     private int batchDepth;
     private bool listsDirty;
 
@@ -99,6 +100,16 @@ public sealed partial class World
     /// <summary>Makes this world the current one on this thread.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>The object registered under a key type in this world, or none; a per-world home for static instances.</summary>
+    public T? GetRegistered<T>(Type key) where T : class => registry.TryGetValue(key, out var o) ? o as T : null;
+
+    /// <summary>Registers an object under a key type in this world (none removes it).</summary>
+    public void SetRegistered(Type key, object? value)
+    {
+        if (value is null) registry.Remove(key);
+        else registry[key] = value;
+    }
+
     /// <summary>Runs one frame that covers the given real seconds.</summary>
     public void Step(float realDelta)
     {
@@ -142,6 +153,27 @@ public sealed partial class World
     public GameObject Instantiate(Func<World, GameObject> template)
     {
         using (BeginCreation()) return template(this);
+    }
+
+    /// <summary>
+    /// Builds an object and runs its creation hooks at once, even while a scene is being built: for the few
+    /// objects other creation hooks need to find ready (the loading curtain of the boot scene).
+    /// </summary>
+    public GameObject InstantiateNow(Func<World, GameObject> template)
+    {
+        var outer = batch.ToArray();
+        int outerDepth = batchDepth;
+        batch.Clear();
+        batchDepth = 0;
+        try
+        {
+            using (BeginCreation()) return template(this);
+        }
+        finally
+        {
+            batchDepth = outerDepth;
+            batch.InsertRange(0, outer);
+        }
     }
 
     /// <summary>The first active component of a type among the loaded objects, or none.</summary>
@@ -258,10 +290,14 @@ public sealed partial class World
         var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || b.PendingAwake) continue;
-            if (active) AwakeAndEnable(b);
+            if (list[i] is not Behaviour b) continue;
+            if (active)
+            {
+                if (!b.PendingAwake) AwakeAndEnable(b);
+            }
             else
             {
+                // Sequences can be started on a behaviour whose Awake is still pending in a batch.
                 b.StopAllCoroutines();
                 if (b.Awoken) SetBehaviourActive(b, false);
             }

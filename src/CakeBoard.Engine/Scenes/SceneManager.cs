@@ -57,5 +57,6 @@ public sealed class SceneManager
             try { build(world); }
             catch (Exception e) { world.ReportException(null, $"building scene '{name}'", e); }
         }
+        world.Log.Info($"Scene {index} '{name}' loaded");
     }
 }

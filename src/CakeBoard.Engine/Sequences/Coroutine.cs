@@ -39,6 +39,9 @@ public sealed class Coroutine : IAwaitable
         awaited = null;
     }
 
+    /// <summary>True while the sequence waits on another sequence or a tween.</summary>
+    internal bool WaitsOnAwaitable => !IsDone && wait == WaitKind.Awaitable;
+
     /// <summary>True when the current wait has ended in this frame.</summary>
     internal bool IsReady(int frame, double now)
     {
@@ -64,6 +67,7 @@ public sealed class Coroutine : IAwaitable
             var top = stack[depth - 1];
             if (!top.MoveNext())
             {
+                if (IsDone) return; // stopped from inside its own last step
                 stack[--depth] = null!;
                 if (depth == 0) { MarkDone(); return; }
                 continue;

@@ -1,11 +1,11 @@
 namespace CakeBoard.Engine.Sequences;
 
-/// <summary>Resumes the world's running sequences once per frame; new ones join after the pass.</summary>
+/// <summary>Resumes the world's running sequences once per frame; new ones are first resumed in the frame after their start.</summary>
 public sealed class SequenceRunner
 {
     private readonly World world;
     private readonly List<Coroutine> running = new();
-    private readonly List<Coroutine> joining = new();
+    private readonly List<(Coroutine Routine, int Frame)> joining = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
@@ -16,7 +16,7 @@ public sealed class SequenceRunner
         {
             int n = 0;
             for (int i = 0; i < running.Count; i++) if (!running[i].IsDone) n++;
-            for (int i = 0; i < joining.Count; i++) if (!joining[i].IsDone) n++;
+            for (int i = 0; i < joining.Count; i++) if (!joining[i].Routine.IsDone) n++;
             return n;
         }
     }
@@ -24,23 +24,48 @@ public sealed class SequenceRunner
     internal void Begin(Coroutine c)
     {
         Step(c);
-        if (!c.IsDone) joining.Add(c);
+        if (!c.IsDone) joining.Add((c, world.Time.FrameCount));
     }
 
     internal void Resume()
     {
         int frame = world.Time.FrameCount;
         double now = world.Time.Now;
-        for (int i = 0; i < running.Count; i++)
+        Admit(frame);
+        for (int i = 0; i < running.Count; i++) TryStep(running[i], frame, now);
+        // A sequence that ended later in the pass than one waiting on it still releases that one in this frame.
+        for (int round = 0, released = 1; released > 0 && round < running.Count; round++)
         {
-            var c = running[i];
-            if (c.IsDone) continue;
-            bool ready;
-            try { ready = c.IsReady(frame, now); }
-            catch (Exception e) { world.ReportException(c.Host, "sequence wait", e); c.MarkDone(); continue; }
-            if (ready) Step(c);
+            released = 0;
+            for (int i = 0; i < running.Count; i++)
+                if (running[i].WaitsOnAwaitable && TryStep(running[i], frame, now)) released++;
         }
         Compact();
+    }
+
+    // True when the sequence was ready and stepped.
+    private bool TryStep(Coroutine c, int frame, double now)
+    {
+        if (c.IsDone) return false;
+        bool ready;
+        try { ready = c.IsReady(frame, now); }
+        catch (Exception e) { world.ReportException(c.Host, "sequence wait", e); c.MarkDone(); return false; }
+        if (ready) Step(c);
+        return ready;
+    }
+
+    // Sequences started before this frame (after the last pass, or before the loop) take part in this pass.
+    private void Admit(int frame)
+    {
+        int w = 0;
+        for (int i = 0; i < joining.Count; i++)
+        {
+            var j = joining[i];
+            if (j.Routine.IsDone) continue;
+            if (j.Frame < frame) running.Add(j.Routine);
+            else joining[w++] = j;
+        }
+        joining.RemoveRange(w, joining.Count - w);
     }
 
     private void Step(Coroutine c)
@@ -59,8 +84,5 @@ public sealed class SequenceRunner
         for (int i = 0; i < running.Count; i++)
             if (!running[i].IsDone) running[w++] = running[i];
         running.RemoveRange(w, running.Count - w);
-        for (int i = 0; i < joining.Count; i++)
-            if (!joining[i].IsDone) running.Add(joining[i]);
-        joining.Clear();
     }
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(CakeBoard.Benchmarks.EngineFrameBenchmark).Assembly).Run(args);

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace CakeBoard.App;
+
+/// <summary>The options the game accepts on its command line.</summary>
+internal sealed class CommandLine
+{
+    public string? DataDir { get; private set; }
+
+    public string? ContentDir { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int ScreenshotFrames { get; private set; } = 120;
+
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "Usage: CakeBoard [--data-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--content DIR]\n" +
+        "  --data-dir DIR     where progress and settings are saved (also CAKEBOARD_DATA_DIR)\n" +
+        "  --seed N           fixes the random plates, for bug reports and tests\n" +
+        "  --screenshot PATH  saves a PNG of the window after --frames frames (default 120) and exits\n" +
+        "  --content DIR      plays the game content from another folder";
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var cl = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    cl.Help = true;
+                    break;
+                case "--data-dir":
+                    cl.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(cl.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--content":
+                    cl.ContentDir = Next();
+                    if (string.IsNullOrWhiteSpace(cl.ContentDir)) { error = "--content needs a folder"; return null; }
+                    break;
+                case "--screenshot":
+                    cl.ScreenshotPath = Next();
+                    if (string.IsNullOrWhiteSpace(cl.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    cl.Seed = seed;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1) { error = "--frames needs a number of frames, 1 or more"; return null; }
+                    cl.ScreenshotFrames = frames;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return cl;
+    }
+}

@@ -1,0 +1,62 @@
+using CakeBoard.App;
+using CakeBoard.Engine;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Persistence;
+using CakeBoard.Game.Content;
+using CakeBoard.Game.Scenes;
+using CakeBoard.Raylib;
+
+var cl = CommandLine.Parse(args, out var error);
+if (cl is null)
+{
+    Console.Error.WriteLine("CakeBoard: " + error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (cl.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var log = new Log();
+log.AddSink(new ConsoleLogSink());
+
+string contentDir = cl.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
+var loaded = ContentLoader.Load(contentDir, log);
+if (!loaded.Ok)
+{
+    Console.Error.WriteLine($"CakeBoard cannot start: the game content in {Path.GetFullPath(contentDir)} has {loaded.Errors.Count} problem(s), listed above.");
+    return 2;
+}
+
+string dataDir;
+try
+{
+    dataDir = DataFolder.Ensure(DataFolder.Resolve(cl.DataDir));
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    Console.Error.WriteLine($"CakeBoard cannot start: the data folder cannot be created: {e.Message}");
+    return 2;
+}
+log.Info("Saved data: " + dataDir);
+
+var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir);
+var world = new World(cl.Seed ?? Environment.TickCount, log);
+GameScenes.Register(world, assets);
+if (cl.ScreenshotPath is not null)
+{
+    var auto = new GameObject(world, "AutoPlay");
+    auto.AddComponent<AutoPlay>();
+    auto.DontDestroyOnLoad();
+}
+world.Scenes.LoadSceneNow(SceneIndex.Boot);
+
+return new RaylibHost().Run(world, new RaylibHostOptions
+{
+    Title = "Cake Board",
+    ContentDirectory = contentDir,
+    ScreenshotPath = cl.ScreenshotPath is null ? null : Path.GetFullPath(cl.ScreenshotPath),
+    ScreenshotFrames = cl.ScreenshotFrames,
+});

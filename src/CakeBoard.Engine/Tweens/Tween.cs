@@ -1,0 +1,199 @@
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Sequences;
+
+namespace CakeBoard.Engine.Tweens;
+
+/// <summary>
+/// A change over game time: waits its delay, begins (capturing its start value), runs its duration and
+/// completes on the exact end value. Killed silently once its owner is destroyed. A coroutine can yield it to wait for it.
+/// </summary>
+public abstract class Tween : IAwaitable
+{
+    // Frame times are sums of float steps, so 0.15 s after 9 steps of 1/60 may read a hair short.
+    internal const double Epsilon = 1e-6;
+
+    private Action? onStart;
+    private Action? onUpdate;
+    private Action? onComplete;
+
+    private protected Tween(GameObject owner, double length)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        Owner = owner;
+        Manager = owner.World.Tweens;
+        Length = length;
+        Ease = Manager.DefaultEase;
+        CreatedAt = owner.World.Time.Now;
+    }
+
+    /// <summary>The object whose destruction stops the tween.</summary>
+    public GameObject Owner { get; }
+
+    /// <summary>Seconds from begin to completion.</summary>
+    public float Duration => (float)Length;
+
+    /// <summary>Seconds from the start of the tween's clock to its begin.</summary>
+    public float Delay { get; private set; }
+
+    /// <summary>The curve applied to the progress.</summary>
+    public Ease Ease { get; private set; }
+
+    /// <summary>True once the tween has begun (its delay is over).</summary>
+    public bool HasBegun { get; private set; }
+
+    /// <summary>True once the tween has completed or been killed.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>True when the tween reached its end (naturally or by a completing kill) rather than being stopped.</summary>
+    public bool IsComplete { get; private set; }
+
+    /// <summary>The sequence that drives the tween, if any.</summary>
+    public Sequence? Parent { get; internal set; }
+
+    internal TweenManager Manager { get; }
+
+    internal double CreatedAt { get; }
+
+    // Sequences grow while children are added.
+    private protected double Length { get; set; }
+
+    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and runs its completion callback.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (IsDone) return;
+        if (!complete || Owner.IsDestroyed)
+        {
+            Stop();
+            return;
+        }
+        try
+        {
+            if (!HasBegun)
+            {
+                Begin();
+                if (IsDone) return;
+            }
+            Finish();
+        }
+        catch (Exception e) when (!Manager.Reporting)
+        {
+            Stop();
+            Manager.Report(Owner, e);
+        }
+    }
+
+    internal void SetEaseCore(Ease ease)
+    {
+        if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
+        Ease = ease;
+    }
+
+    internal void SetDelayCore(float seconds)
+    {
+        // A sequence places its children when they are added, so their delays are fixed from then on.
+        if (HasBegun || IsDone || Parent is not null)
+            throw new InvalidOperationException("A tween's delay can only be set before it begins and before it joins a sequence.");
+        Delay = (float)CheckTime(seconds, nameof(seconds));
+    }
+
+    internal void OnStartCore(Action? callback) => onStart = callback;
+
+    internal void OnUpdateCore(Action? callback) => onUpdate = callback;
+
+    internal void OnCompleteCore(Action? callback) => onComplete = callback;
+
+    /// <summary>Seconds from the start of the tween's clock to its completion.</summary>
+    internal double End => Delay + Length;
+
+    /// <summary>Advances the tween to a time on its own clock (from its creation, or from its slot in a sequence).</summary>
+    internal void Drive(double elapsed)
+    {
+        if (IsDone) return;
+        if (Owner.IsDestroyed)
+        {
+            Stop();
+            return;
+        }
+        try { Advance(elapsed); }
+        catch (Exception e) when (!Manager.Reporting)
+        {
+            Stop();
+            Manager.Report(Owner, e);
+        }
+    }
+
+    /// <summary>Marks the tween done without running anything more of it.</summary>
+    internal void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        OnStopped();
+    }
+
+    internal static double CheckTime(float seconds, string name)
+    {
+        if (!(seconds >= 0f) || float.IsPositiveInfinity(seconds))
+            throw new ArgumentOutOfRangeException(name, seconds, "Expected a finite number of seconds, 0 or more.");
+        return seconds;
+    }
+
+    private protected static GameObject OwnerOf(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return target.GameObject;
+    }
+
+    /// <summary>Captures the start value.</summary>
+    private protected virtual void OnBegin() { }
+
+    /// <summary>Applies the value at a time in [0, duration) after the begin.</summary>
+    private protected abstract void Apply(double time);
+
+    /// <summary>Applies the exact end value.</summary>
+    private protected abstract void ApplyEnd();
+
+    /// <summary>Runs when the tween is stopped without completing.</summary>
+    private protected virtual void OnStopped() { }
+
+    /// <summary>The eased progress at a time after the begin.</summary>
+    private protected float Progress(double time) => Easing.Evaluate(Ease, LinearProgress(time));
+
+    /// <summary>The plain fraction of the duration at a time after the begin, in [0, 1].</summary>
+    private protected float LinearProgress(double time) => Length > 0 ? (float)Math.Clamp(time / Length, 0.0, 1.0) : 1f;
+
+    private void Advance(double elapsed)
+    {
+        double time = elapsed - Delay;
+        if (!HasBegun)
+        {
+            if (time < -Epsilon) return;
+            Begin();
+            if (IsDone) return;
+        }
+        if (time + Epsilon >= Length)
+        {
+            Finish();
+            return;
+        }
+        Apply(time);
+        onUpdate?.Invoke();
+    }
+
+    private void Begin()
+    {
+        HasBegun = true;
+        OnBegin();
+        onStart?.Invoke();
+    }
+
+    private void Finish()
+    {
+        ApplyEnd();
+        if (IsDone) return;
+        onUpdate?.Invoke();
+        if (IsDone) return;
+        IsDone = true;
+        IsComplete = true;
+        onComplete?.Invoke();
+    }
+}

@@ -1,0 +1,178 @@
+using CakeBoard.Engine;
+using CakeBoard.Engine.Effects;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Variables;
+using CakeBoard.Game.Gameplay.Core;
+using CakeBoard.Game.Gameplay.Data;
+using CakeBoard.Game.Gameplay.Supply;
+using CakeBoard.Game.LevelFlow;
+using CakeBoard.Game.Shell;
+
+namespace CakeBoard.Game.Gameplay.Board;
+
+/// <summary>The hub of one level: picks the level, holds the level's state and ends the level.</summary>
+public sealed class GridManager : GenericSingletonClass<GridManager>
+{
+    /// <summary>The level-complete confetti.</summary>
+    public ParticleBurst? Final_Confetti;
+
+    /// <summary>The board shape.</summary>
+    public ShapeCreator? CurrentLevelShape;
+
+    /// <summary>The game data.</summary>
+    public GameData? _GameData;
+
+    /// <summary>The main camera, switched on at creation.</summary>
+    public GameObject? Main_Cam;
+
+    /// <summary>The hammer camera, switched off at creation.</summary>
+    public GameObject? Hammer_Cam;
+
+    /// <summary>Every cell of the board; the board shape replaces it with a copy of its own.</summary>
+    public List<CellBase> CellBases = new();
+
+    /// <summary>The centre-ring cells, rebuilt before the first frame.</summary>
+    public List<CellBase> MainCellbaseList = new();
+
+    /// <summary>The level is won.</summary>
+    public bool isGameWin;
+
+    /// <summary>The level is failed.</summary>
+    public bool isGameFail;
+
+    /// <summary>The HUD.</summary>
+    public CanvasManager? CanvasManager;
+
+    /// <summary>The player's coin total.</summary>
+    public IntVariable? TotalCoins;
+
+    /// <summary>The level index: the 0-based position of the running level in the level list.</summary>
+    public IntVariable? LevelShowNoINT;
+
+    /// <summary>The level number: counts every level completed, never wraps.</summary>
+    public IntVariable? LevelNo;
+
+    /// <summary>The running level.</summary>
+    public LevelData? CurrentLevelTargetData;
+
+    /// <summary>The level index as read at creation.</summary>
+    public int CurrentLevelNo;
+
+    /// <summary>Touch input acts only while this is true.</summary>
+    public bool CanPlay;
+
+    /// <summary>While true, touch input is ignored.</summary>
+    public bool LockControlsFor_Tutorial;
+
+    /// <summary>Parent under which spent plates are parked, inactive.</summary>
+    public Transform? Inactive_C_Holder;
+
+    /// <summary>Raised when the board turns.</summary>
+    public GameEvent? Rotate_Event;
+
+    /// <summary>Raised when a plate is thrown.</summary>
+    public GameEvent? Throw_Event;
+
+    /// <summary>Raised when a plate completes.</summary>
+    public GameEvent? Merge_Event;
+
+    /// <summary>Locked cells still waiting for a cake, in the order cakes claim them.</summary>
+    public List<CellBase> AllLockedCells = new();
+
+    /// <summary>Hammer mode is on.</summary>
+    public bool Hammer_Active;
+
+    /// <summary>A hammer strike is under way.</summary>
+    public bool Hammer_use;
+
+    /// <summary>Where saved progress lives, for messages about a bad saved index.</summary>
+    public string SaveFileLabel = "save data";
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        base.Awake();
+        CanPlay = false;
+        World.Time.TargetFrameRate = 240;
+        if (_GameData is null || LevelShowNoINT is null || _GameData.All_Level_Targets.Count == 0)
+        {
+            World.Log.Error($"GridManager on '{GameObject.Name}': no game data or level index is linked, so no level can start.");
+            return;
+        }
+        CurrentLevelNo = CheckedLevelIndex();
+        Main_Cam?.SetActive(true);
+        Hammer_Cam?.SetActive(false);
+        CurrentLevelTargetData = _GameData!.All_Level_Targets[CurrentLevelNo];
+        var supply = CoinSpawner.Instance;
+        supply.GameData = _GameData;
+        supply.LoadunlockedColorData();
+        CanvasManager?.LoadInit();
+    }
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        MainCellbaseList.Clear();
+        foreach (var c in CellBases)
+            if (c.isMainCircle) MainCellbaseList.Add(c);
+    }
+
+    /// <summary>The first cell whose id equals the coordinate, or none.</summary>
+    public CellBase? GetCellById(GridCoordinate id)
+    {
+        for (int i = 0; i < CellBases.Count; i++)
+            if (CellBases[i].CellID == id) return CellBases[i];
+        return null;
+    }
+
+    /// <summary>Takes the first waiting locked cell whose key is the colour id out of the list and returns it; or none.</summary>
+    public CellBase? LookforLockedcell(int val)
+    {
+        foreach (var cell in new List<CellBase>(AllLockedCells))
+        {
+            if (cell.cdata is not null && cell.cdata.LevelNeededtoUnlock == val)
+            {
+                AllLockedCells.Remove(cell);
+                return cell;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Replays the level: index and number stay.</summary>
+    public void RetryLevel() => LevelLoader.Instance.ReloadScene();
+
+    /// <summary>Moves on: index and number advance (the index loops back after the last level), then the scene reloads.</summary>
+    public void LevelCompleted()
+    {
+        LevelShowNoINT!.Value += 1;
+        LevelNo!.Value += 1;
+        if (LevelShowNoINT.Value >= _GameData!.All_Level_Targets.Count)
+            LevelShowNoINT.Value = _GameData.Level_Loop_From - 1;
+        LevelLoader.Instance.ReloadScene();
+    }
+
+    /// <summary>Adds to the coin total.</summary>
+    public void AddCoins(int v) => TotalCoins!.Value += v;
+
+    /// <summary>The index itself when it names a level; else 0 for a negative one, and the loop-back level past the end.</summary>
+    public static int SafeLevelIndex(int index, GameData data)
+    {
+        int count = data.All_Level_Targets.Count;
+        if (index >= 0 && index < count) return index;
+        return index < 0 ? 0 : Math.Clamp(data.Level_Loop_From - 1, 0, count - 1);
+    }
+
+    // A saved index outside the list (an old save, a shortened list) would break the level pick; play the
+    // level the loop rule leads to instead, and say so.
+    private int CheckedLevelIndex()
+    {
+        int index = LevelShowNoINT!.Value;
+        int count = _GameData!.All_Level_Targets.Count;
+        int safe = SafeLevelIndex(index, _GameData);
+        if (safe == index) return index;
+        World.Log.Error($"{SaveFileLabel}: Data{LevelShowNoINT.Name}: level index {index} is outside the {count} levels; playing level index {safe} instead.");
+        LevelShowNoINT.Value = safe;
+        return safe;
+    }
+}

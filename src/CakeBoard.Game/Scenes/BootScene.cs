@@ -1,0 +1,74 @@
+using System.Numerics;
+using CakeBoard.Engine;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Rendering;
+using CakeBoard.Engine.Ui;
+using CakeBoard.Game.Services;
+using CakeBoard.Game.Shell;
+
+namespace CakeBoard.Game.Scenes;
+
+/// <summary>Build index 0: the loading curtain, the save manager and the loader, which leaves for the home screen.</summary>
+public static class BootScene
+{
+    /// <summary>The colours of the curtain's four cake icons.</summary>
+    private static readonly uint[] CakeColors = { 0xEF5B7B, 0xF7D046, 0x5B7BEF, 0x7BCB5B };
+
+    /// <summary>Authors the boot scene.</summary>
+    public static void Build(World world, GameAssets assets)
+    {
+        var cam = new GameObject(world, "Boot Camera");
+        cam.AddComponent<Camera>().Background = 0xFFF3E6;
+
+        // The curtain must be registered before the loader's creation hook asks it for the first load.
+        world.InstantiateNow(w => BuildCurtain(w));
+
+        var save = new GameObject(world, "SaveManager").AddComponent<SaveManager>();
+        save.Store = assets.SaveStore;
+        save.datas = new[]
+        {
+            Int(assets.LevelShowNoINT, 0),
+            Int(assets.LevelNo, 1),
+            Int(assets.TotalCoins, 0),
+            Int(assets.H_count, 1),
+        };
+        save.Booldatas = new[] { new SaveManager.BoolVariableData { variable = assets.TutStatus, defaultValue = false } };
+        // Progress reaches the store as it changes, so a closed window never loses a finished level.
+        foreach (var d in save.datas) d.variable!.Changed += v => save.SaveData(v);
+        assets.TutStatus.Changed += v => save.SaveBoolData(v);
+
+        var loader = new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
+        loader.isDontDestryOnLoad = true;
+    }
+
+    private static SaveManager.IntVariableData Int(Engine.Variables.IntVariable v, int defaultValue) =>
+        new() { variable = v, defaultValue = defaultValue };
+
+    private static GameObject BuildCurtain(World world)
+    {
+        var root = UiFactory.Canvas(world, "SceneContoller", 1000);
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var back = UiFactory.Fill(root, "Backdrop").AddComponent<Image>();
+        back.Color = Color4.FromHex(0xFFF3E6);
+        UiFactory.Text(root, "Title", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 160), "Baking…", 96f, Color4.FromHex(0x8A5A3C));
+        var curtain = root.AddComponent<SceneContoller>();
+        curtain.CanvasGroup = group;
+        var cakes = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var icon = UiFactory.Image(root, "cake_" + (i + 1), new Vector2(0.5f, 0.45f), new Vector2((i - 1.5f) * 190f, 0f),
+                new Vector2(150f, 150f), Color4.FromHex(CakeColors[i]), ImageShape.Circle);
+            icon.Outline = 10f;
+            icon.OutlineColor = Color4.White;
+            icon.Transform.LocalScale = Vector3.Zero;
+            cakes[i] = icon.GameObject;
+        }
+        curtain.cake_1 = cakes[0];
+        curtain.cake_2 = cakes[1];
+        curtain.cake_3 = cakes[2];
+        curtain.cake_4 = cakes[3];
+        return root;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using CakeBoard.Engine;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Physics;
+using CakeBoard.Engine.Rendering;
+using CakeBoard.Game.Content;
+using CakeBoard.Game.Gameplay.Board;
+using CakeBoard.Game.Gameplay.Data;
+using CakeBoard.Game.Gameplay.Supply;
+using CakeBoard.Game.LevelFlow;
+
+namespace CakeBoard.Game.Scenes;
+
+/// <summary>Build index 2: the board, the level hub, the supply and the HUD. Every level reloads it.</summary>
+public static class GameplayScene
+{
+    /// <summary>Layer of the cells' colliders, the only one the aiming ray sees.</summary>
+    public const int CellLayer = 8;
+
+    /// <summary>Height of a cell tile.</summary>
+    public const float TileHeight = 0.22f;
+
+    /// <summary>Authors the gameplay scene for the level the saved index names.</summary>
+    public static void Build(World world, GameAssets assets)
+    {
+        var data = assets.Content.GameData;
+        int levelIndex = GridManager.SafeLevelIndex(assets.LevelShowNoINT.Value, data);
+
+        var mainCam = new GameObject(world, "Main Camera");
+        var cam = mainCam.AddComponent<Camera>();
+        cam.Background = 0xFFE3D3;
+        cam.FieldOfView = 42f;
+        mainCam.Transform.Position = new Vector3(0f, 9.4f, -7.1f);
+        mainCam.Transform.EulerAngles = new Vector3(56f, 0f, 0f);
+        var hammerCam = new GameObject(world, "Hammer Camera");
+        hammerCam.AddComponent<Camera>().IsMain = false;
+        hammerCam.Transform.Position = mainCam.Transform.Position;
+        hammerCam.Transform.Rotation = mainCam.Transform.Rotation;
+        new GameObject(world, "Light").AddComponent<Light>();
+
+        var pivot = new GameObject(world, "RotPivot");
+        var board = new GameObject(world, "Board Base");
+        board.Transform.SetParent(pivot.Transform, worldPositionStays: false);
+        board.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
+        var baseMesh = board.AddComponent<MeshRenderer>();
+        baseMesh.Shape = MeshShape.Cylinder;
+        baseMesh.Size = new Vector3(BoardDiameter(assets.Content.Board), 0.2f, 0f);
+        baseMesh.Material = BoardVisuals.BoardBase;
+
+        var shapeObj = new GameObject(world, "ShapeCreator");
+        var shape = shapeObj.AddComponent<ShapeCreator>();
+        var cellsByCoord = new Dictionary<(int, int), CellBase>();
+        foreach (var def in assets.Content.Board.Cells)
+        {
+            var cell = BuildCell(world, def, assets.Content.Board.CellSpacing, pivot.Transform);
+            shape.CellBases.Add(cell);
+            cellsByCoord[(def.X, def.Y)] = cell;
+        }
+        // What an editor would have run once on the authored board.
+        shape.AssignName();
+        shape.AssignHexNeighbors();
+
+        var holder = new GameObject(world, "Inactive_C_Holder");
+
+        var hubObj = new GameObject(world, "GridManager");
+        var hub = hubObj.AddComponent<GridManager>();
+        hub._GameData = data;
+        hub.CurrentLevelShape = shape;
+        hub.Main_Cam = mainCam;
+        hub.Hammer_Cam = hammerCam;
+        hub.TotalCoins = assets.TotalCoins;
+        hub.LevelShowNoINT = assets.LevelShowNoINT;
+        hub.LevelNo = assets.LevelNo;
+        hub.Inactive_C_Holder = holder.Transform;
+        hub.Rotate_Event = assets.RotateEvent;
+        hub.Throw_Event = assets.ThrowEvent;
+        hub.Merge_Event = assets.MergeEvent;
+        hub.SaveFileLabel = assets.SaveStore.FilePath;
+
+        foreach (var lockDef in assets.Content.LocksOf(levelIndex))
+        {
+            var cell = cellsByCoord[(lockDef.X, lockDef.Y)];
+            ApplyLock(cell, lockDef, data);
+            hub.AllLockedCells.Add(cell);
+        }
+
+        var supply = new GameObject(world, "CoinSpawner").AddComponent<CoinSpawner>();
+        supply._GridManager = hub;
+        supply.TutStatus = assets.TutStatus;
+
+        var hud = UiFactory.Canvas(world, "HUD", 10);
+        var canvas = hud.AddComponent<CanvasManager>();
+        canvas.LevelShowNo = assets.LevelNo;
+        canvas.TutStatus = assets.TutStatus;
+        var banner = UiFactory.Image(hud, "Level Banner", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(420f, 120f), new Color4(1f, 1f, 1f, 0.85f));
+        banner.Roundness = 0.6f;
+        canvas.LevelText = UiFactory.Text(banner.GameObject, "Level Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 110f), "Level", 64f, Color4.FromHex(0x8A5A3C));
+        hub.CanvasManager = canvas;
+    }
+
+    /// <summary>World position of a grid coordinate: odd rows half a cell towards +x, rows a hex height apart.</summary>
+    public static Vector3 CellPosition(int x, int y, float spacing) =>
+        new((x + ((y & 1) == 1 ? 0.5f : 0f)) * spacing, 0f, y * spacing * 0.8660254f);
+
+    private static float BoardDiameter(BoardLayout board)
+    {
+        float r = 0f;
+        foreach (var c in board.Cells) r = MathF.Max(r, CellPosition(c.X, c.Y, board.CellSpacing).Length());
+        return (r + board.CellSpacing * 0.75f) * 2f;
+    }
+
+    private static CellBase BuildCell(World world, BoardCellDef def, float spacing, Transform pivot)
+    {
+        var go = new GameObject(world, "Cell") { Layer = CellLayer };
+        go.Transform.SetParent(pivot, worldPositionStays: false);
+        go.Transform.LocalPosition = CellPosition(def.X, def.Y, spacing);
+        var tile = go.AddComponent<MeshRenderer>();
+        tile.Shape = MeshShape.HexTile;
+        tile.Size = new Vector3(spacing * 1.1547f * 0.94f, TileHeight, 0f);
+        tile.Material = def.Centre ? BoardVisuals.CentreTile : BoardVisuals.OuterTile;
+        var col = go.AddComponent<HexPrismCollider>();
+        col.Radius = spacing * 0.57735f;
+        col.Height = TileHeight;
+
+        var cell = go.AddComponent<CellBase>();
+        cell.x = def.X;
+        cell.y = def.Y;
+        cell.isMainCircle = def.Centre;
+        cell.ItemHoldPos = Child(go, "ItemHoldPos", new Vector3(0f, TileHeight * 0.5f, 0f));
+        cell.HammerPos = Child(go, "HammerPos", new Vector3(0f, 1.2f, 0f));
+        cell.circle_Rotate_Pivot = Child(go, "circle_Rotate_Pivot", new Vector3(0f, TileHeight * 0.5f + 0.01f, 0f));
+
+        var indicator = new GameObject(world, "Indicator");
+        indicator.Transform.SetParent(cell.circle_Rotate_Pivot, worldPositionStays: false);
+        // The pivot stands at (90, 0, 0); turn the flat ring back into the tile's plane.
+        indicator.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var ring = indicator.AddComponent<MeshRenderer>();
+        ring.Shape = MeshShape.Ring;
+        ring.Size = new Vector3(spacing * 0.9f, 0.02f, spacing * 0.72f);
+        ring.Material = BoardVisuals.Indicator;
+        indicator.SetActive(false);
+        cell.Indicator = indicator;
+
+        var lockObj = new GameObject(world, "Lock");
+        lockObj.Transform.SetParent(go.Transform, worldPositionStays: false);
+        lockObj.Transform.LocalPosition = new Vector3(0f, TileHeight * 0.5f + 0.02f, 0f);
+        var lockBase = new GameObject(world, "Lock Cover");
+        lockBase.Transform.SetParent(lockObj.Transform, worldPositionStays: false);
+        lockBase.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var cover = lockBase.AddComponent<MeshRenderer>();
+        cover.Shape = MeshShape.Cylinder;
+        cover.Size = new Vector3(spacing * 0.82f, 0.08f, 0f);
+        var padlock = new GameObject(world, "Padlock");
+        padlock.Transform.SetParent(lockBase.Transform, worldPositionStays: false);
+        padlock.Transform.LocalPosition = new Vector3(0f, 0.22f, 0f);
+        var body = padlock.AddComponent<MeshRenderer>();
+        body.Shape = MeshShape.Padlock;
+        body.Size = new Vector3(0.34f, 0.28f, 0.14f);
+        body.Material = BoardVisuals.LockBody;
+        var label = new GameObject(world, "Lock Text");
+        label.Transform.SetParent(padlock.Transform, worldPositionStays: false);
+        label.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.12f);
+        cell.locktext = label.AddComponent<TextLabel3D>();
+        cell.locktext.Size = 0.28f;
+        cell.locktext.SortingOrder = 5;
+        cell.coinLockMesh = cover;
+        cell.lockItem = lockObj;
+        lockObj.SetActive(false);
+        return cell;
+    }
+
+    // The scene carries each level's lock state, exactly as the lock set-up would leave it.
+    private static void ApplyLock(CellBase cell, LockDef def, GameData data)
+    {
+        cell.cdata = new lockedCell { GridCoordinate = new GridCoordinate(def.X, def.Y), LevelNeededtoUnlock = def.ColorId };
+        cell.is_Locked_Cell = true;
+        Material? mat = null;
+        foreach (var c in data.AllColors)
+            if (c.ColorID == def.ColorId) mat = c.ColorMat;
+        if (cell.coinLockMesh is not null) cell.coinLockMesh.Material = mat;
+        if (cell.locktext is not null) cell.locktext.Text = def.ColorId.ToString(CultureInfo.InvariantCulture);
+        cell.lockItem?.SetActive(true);
+    }
+
+    private static Transform Child(GameObject parent, string name, Vector3 local)
+    {
+        var go = new GameObject(parent.World, name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = local;
+        return go.Transform;
+    }
+}

@@ -1,0 +1,104 @@
+using CakeBoard.Engine;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Persistence;
+using CakeBoard.Engine.Variables;
+
+namespace CakeBoard.Game.Services;
+
+/// <summary>Loads the listed shared variables from the save store at creation and stores one when asked.</summary>
+public sealed class SaveManager : Behaviour
+{
+    /// <summary>An integer variable with the value used when nothing is stored.</summary>
+    [Serializable]
+    public sealed class IntVariableData
+    {
+        /// <summary>The variable to load, save or reset.</summary>
+        public IntVariable? variable;
+
+        /// <summary>The value used when nothing is stored yet, and by the reset.</summary>
+        public int defaultValue;
+
+        /// <summary>The variable.</summary>
+        public IntVariable? Variable { get => variable; set => variable = value; }
+
+        /// <summary>The default.</summary>
+        public int DefaultValue => defaultValue;
+    }
+
+    /// <summary>A boolean variable with the value used when nothing is stored.</summary>
+    [Serializable]
+    public sealed class BoolVariableData
+    {
+        /// <summary>The variable to load or save.</summary>
+        public BoolVariable? variable;
+
+        /// <summary>The value used when nothing is stored yet.</summary>
+        public bool defaultValue;
+
+        /// <summary>The variable.</summary>
+        public BoolVariable? Variable { get => variable; set => variable = value; }
+
+        /// <summary>The default.</summary>
+        public bool DefaultValue => defaultValue;
+    }
+
+    /// <summary>Integer variables that are loaded and saved.</summary>
+    public IntVariableData[] datas = Array.Empty<IntVariableData>();
+
+    /// <summary>Boolean variables that are loaded and saved.</summary>
+    public BoolVariableData[] Booldatas = Array.Empty<BoolVariableData>();
+
+    /// <summary>Integer variables that the reset returns to their defaults.</summary>
+    public IntVariableData[] ResettebaleValues = Array.Empty<IntVariableData>();
+
+    /// <summary>The save store the values live in.</summary>
+    public SaveStore? Store;
+
+    /// <summary>The registered manager of this run, or none.</summary>
+    public static SaveManager? Instance => World.HasCurrent ? World.Current.GetRegistered<SaveManager>(typeof(SaveManager)) : null;
+
+    /// <summary>The save-store key of a variable: "Data" followed by its name.</summary>
+    public static string KeyOf(string variableName) => "Data" + variableName;
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        if (Instance is null)
+        {
+            World.SetRegistered(typeof(SaveManager), this);
+            GameObject.DontDestroyOnLoad();
+        }
+        else
+        {
+            GameObject.Destroy(GameObject);
+        }
+        if (Store is null) return;
+        foreach (var d in datas)
+            if (d.variable is not null) d.variable.Value = Store.LoadInt(KeyOf(d.variable.Name), d.defaultValue);
+        foreach (var d in Booldatas)
+            if (d.variable is not null) d.variable.Value = Store.LoadBool(KeyOf(d.variable.Name), d.defaultValue);
+    }
+
+    /// <summary>Stores the current value of every listed entry whose variable bears the same name.</summary>
+    public void SaveData(IntVariable value)
+    {
+        if (Store is null) return;
+        foreach (var d in datas)
+            if (d.variable is not null && d.variable.Name == value.Name) Store.SaveInt(KeyOf(d.variable.Name), d.variable.Value);
+    }
+
+    /// <summary>The same for boolean variables.</summary>
+    public void SaveBoolData(BoolVariable value)
+    {
+        if (Store is null) return;
+        foreach (var d in Booldatas)
+            if (d.variable is not null && d.variable.Name == value.Name) Store.SaveBool(KeyOf(d.variable.Name), d.variable.Value);
+    }
+
+    /// <summary>Returns every resettable variable to its default, without storing.</summary>
+    public void ResetForNewLevel()
+    {
+        foreach (var d in ResettebaleValues)
+            if (d.variable is not null) d.variable.Value = d.defaultValue;
+    }
+}

@@ -1,0 +1,41 @@
+namespace CakeBoard.Raylib;
+
+/// <summary>How <see cref="RaylibHost"/> opens its window and runs the frame loop.</summary>
+public sealed class RaylibHostOptions
+{
+    /// <summary>Window title.</summary>
+    public string Title { get; set; } = "Cake Board";
+
+    /// <summary>Initial window width in pixels.</summary>
+    public int Width { get; set; } = 540;
+
+    /// <summary>Initial window height in pixels.</summary>
+    public int Height { get; set; } = 960;
+
+    /// <summary>Folder holding fonts, sprites and sounds; none searches for a "content" folder near the program and upwards from the working directory.</summary>
+    public string? ContentDirectory { get; set; }
+
+    /// <summary>Where to write a PNG of the window after <see cref="ScreenshotFrames"/> frames, then exit; none takes no screenshot.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Frames to run before the screenshot is taken.</summary>
+    public int ScreenshotFrames { get; set; } = 30;
+
+    /// <summary>Seconds each frame covers, instead of the real frame time; screenshot runs use 1/60 when unset.</summary>
+    public float? FixedDeltaTime { get; set; }
+
+    /// <summary>Exits after this many frames when above 0.</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>Whether to open the sound device; off always runs silent.</summary>
+    public bool EnableAudio { get; set; } = true;
+
+    /// <summary>Whether to ask for 4× multisampling.</summary>
+    public bool Antialiasing { get; set; } = true;
+
+    /// <summary>Whether to ask for vertical sync (not used for screenshot runs).</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Whether meshes cast soft shadows from the light.</summary>
+    public bool Shadows { get; set; } = true;
+}

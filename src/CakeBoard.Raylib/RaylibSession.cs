@@ -1,0 +1,97 @@
+using CakeBoard.Engine;
+using CakeBoard.Engine.Audio;
+using CakeBoard.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace CakeBoard.Raylib;
+
+/// <summary>The resources of one open window: renderers, font, sprites, input and sound, and the frame's drawing.</summary>
+internal sealed class RaylibSession : IDisposable
+{
+    private readonly World world;
+    private readonly RaylibHostOptions options;
+    private readonly string content;
+    private readonly TextRenderer text = new();
+    private SceneRenderer? scene;
+    private SpriteCache? sprites;
+    private CanvasRenderer? canvas;
+    private WorldLabelRenderer? labels;
+    private RaylibAudio? audio;
+    private bool audioDevice;
+
+    /// <summary>Creates a session for a world; nothing is loaded until <see cref="Open"/>.</summary>
+    public RaylibSession(World world, RaylibHostOptions options, string content)
+    {
+        this.world = world;
+        this.options = options;
+        this.content = content;
+    }
+
+    /// <summary>Loads shaders, font and sprites, opens sound, and connects input and audio to the world.</summary>
+    public void Open()
+    {
+        scene = new SceneRenderer(options.Shadows);
+        if (!scene.IsValid) world.Log.Error("Rendering: the scene shader did not compile; meshes will not be lit");
+        text.Load(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"), world.Log);
+        sprites = new SpriteCache(Path.Combine(content, "sprites"), world.Log);
+        canvas = new CanvasRenderer(text, sprites);
+        labels = new WorldLabelRenderer(text);
+        world.Input.Source = new RaylibInput();
+        OpenAudio();
+    }
+
+    /// <summary>Work due before the world steps.</summary>
+    public void BeforeStep() => audio?.Update();
+
+    /// <summary>Draws the frame: background, scene, 3D labels, canvas.</summary>
+    public void Draw()
+    {
+        var camera = Camera.Main(world);
+        Rl.ClearBackground(Space.ToColor(camera?.Background ?? 0x8FD3F4));
+        if (camera is not null && scene is not null && labels is not null)
+        {
+            scene.Draw(world, camera, labels.Labels);
+            labels.Draw(world, camera);
+        }
+        canvas?.Draw(world);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (audio is not null)
+        {
+            audio.Dispose();
+            audio = null;
+        }
+        if (audioDevice)
+        {
+            Rl.CloseAudioDevice();
+            audioDevice = false;
+        }
+        scene?.Dispose();
+        scene = null;
+        sprites?.Dispose();
+        sprites = null;
+        text.Dispose();
+    }
+
+    private void OpenAudio()
+    {
+        if (!options.EnableAudio)
+        {
+            world.Audio = new SilentAudio();
+            return;
+        }
+        Rl.InitAudioDevice();
+        audioDevice = Rl.IsAudioDeviceReady();
+        if (!audioDevice)
+        {
+            world.Log.Info("Audio: no output device found, running silent");
+            world.Audio = new SilentAudio();
+            return;
+        }
+        audio = new RaylibAudio(Path.Combine(content, "sounds"), world.Log) { ListenerVolume = world.Audio.ListenerVolume };
+        world.Audio = audio;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using CakeBoard.Engine;
+using CakeBoard.Engine.Effects;
+using CakeBoard.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace CakeBoard.Raylib;
+
+/// <summary>Draws the scene's meshes, particle bursts and trails through the main camera.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.64f);
+
+    private readonly MeshLibrary meshes = new();
+    private readonly LitShader shader = new();
+    private readonly Light defaultLight = new();
+    private readonly List<MeshRenderer> opaque = new();
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly List<ParticleBurst> bursts = new();
+    private readonly List<TrailRenderer> trails = new();
+    private float[] depths = new float[64];
+
+    /// <summary>Creates the renderer; with shadows the light casts them from every mesh.</summary>
+    public SceneRenderer(bool shadows) => Shadows = shadows;
+
+    /// <summary>Whether meshes cast shadows.</summary>
+    public bool Shadows { get; }
+
+    /// <summary>True when the surface shader compiled.</summary>
+    public bool IsValid => shader.IsValid;
+
+    /// <summary>Draws everything the camera sees; 3D labels are left for the overlay pass.</summary>
+    public void Draw(World world, Camera camera, List<TextLabel3D> labels)
+    {
+        Collect(world, labels);
+        var eyeWorld = camera.Transform.Position;
+        var eye = Space.ToRaylib(eyeWorld);
+        var view = new Camera3D(eye, eye + Space.ToRaylib(camera.Transform.Forward), Space.ToRaylib(camera.Transform.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(Math.Max(1e-3f, camera.Near), Math.Max(camera.Near + 1e-2f, camera.Far));
+        Rl.BeginMode3D(view);
+        shader.SetScene(world.FindObjectOfType<Light>() ?? defaultLight, eye);
+
+        for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i]);
+
+        SortBackToFront(eyeWorld);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++) DrawRenderer(transparent[i]);
+        double now = world.Time.Now;
+        for (int i = 0; i < bursts.Count; i++) DrawBurst(bursts[i], now);
+        if (trails.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], eyeWorld);
+            Rlgl.End();
+            // The batch must reach the screen before culling and depth writes come back.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.EnableDepthMask();
+        Rl.EndMode3D();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private void Collect(World world, List<TextLabel3D> labels)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        bursts.Clear();
+        trails.Clear();
+        labels.Clear();
+        double now = world.Time.Now;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case MeshRenderer r when r.Enabled:
+                        if ((r.Material?.Color.A ?? 1f) < 0.999f) transparent.Add(r);
+                        else opaque.Add(r);
+                        break;
+                    case ParticleBurst b when b.PlayedAt >= 0 && now - b.PlayedAt < b.Lifetime && b.Count > 0:
+                        bursts.Add(b);
+                        break;
+                    case TrailRenderer t when t.Enabled && t.PointCount >= 2:
+                        trails.Add(t);
+                        break;
+                    case TextLabel3D l when l.Enabled && l.Text.Length > 0:
+                        labels.Add(l);
+                        break;
+                }
+            }
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        if (!meshes.TryResolve(r.Shape, r.Size, out var mesh, out var scale)) return;
+        var m = r.Material;
+        shader.SetSurface(m?.Color ?? DefaultSurface, m?.Gloss ?? 0.3f);
+        Rl.DrawMesh(mesh, shader.Material, Space.ModelMatrix(r.Transform.LocalToWorld, scale));
+    }
+
+    // Insertion sort: few see-through renderers, and it allocates nothing.
+    private void SortBackToFront(Vector3 eye)
+    {
+        int n = transparent.Count;
+        if (n < 2) return;
+        if (depths.Length < n) depths = new float[n * 2];
+        for (int i = 0; i < n; i++) depths[i] = Vector3.DistanceSquared(transparent[i].Transform.Position, eye);
+        for (int i = 1; i < n; i++)
+        {
+            var r = transparent[i];
+            float d = depths[i];
+            int j = i - 1;
+            while (j >= 0 && depths[j] < d)
+            {
+                transparent[j + 1] = transparent[j];
+                depths[j + 1] = depths[j];
+                j--;
+            }
+            transparent[j + 1] = r;
+            depths[j + 1] = d;
+        }
+    }
+
+    private void DrawBurst(ParticleBurst b, double now)
+    {
+        float t = (float)(now - b.PlayedAt);
+        float life = Math.Max(1e-3f, b.Lifetime);
+        float u = Math.Clamp(t / life, 0f, 1f);
+        var sphere = meshes.Sphere;
+        float fade = (1f - u) * (1f - u * 0.5f);
+        for (int i = 0; i < b.Count; i++)
+        {
+            // Every particle's path follows from the burst's seed and its index alone.
+            float azimuth = Hash01(b.Seed, i, 0) * MathF.PI * 2f;
+            float elevation = (12f + Hash01(b.Seed, i, 1) * 72f) * MathF.PI / 180f;
+            float speed = b.Speed * (0.55f + 0.45f * Hash01(b.Seed, i, 2));
+            var dir = new Vector3(MathF.Cos(elevation) * MathF.Cos(azimuth), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Sin(azimuth));
+            var pos = b.Origin + dir * (speed * t) + new Vector3(0f, -0.5f * b.Gravity * t * t, 0f);
+            float size = b.ParticleSize * (0.7f + 0.6f * Hash01(b.Seed, i, 3)) * (1f - 0.55f * u);
+            float tint = 0.9f + 0.2f * Hash01(b.Seed, i, 4);
+            var c = b.StartColor;
+            var color = new Color4(Math.Min(1f, c.R * tint), Math.Min(1f, c.G * tint), Math.Min(1f, c.B * tint), c.A * fade);
+            if (color.A <= 0.003f || size <= 0f) continue;
+            shader.SetSurface(color, 0.6f, 0.35f);
+            var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Space.ToRaylib(pos)));
+            Rl.DrawMesh(sphere, shader.Material, model);
+        }
+    }
+
+    private static void DrawTrail(TrailRenderer trail, Vector3 eye)
+    {
+        int n = trail.PointCount;
+        float life = Math.Max(1e-3f, trail.Lifetime);
+        var (p0, age0) = trail.GetPoint(0);
+        for (int i = 1; i < n; i++)
+        {
+            var (p1, age1) = trail.GetPoint(i);
+            var along = p1 - p0;
+            if (along.LengthSquared() < 1e-10f) continue;
+            var side0 = Side(along, eye - p0) * (0.5f * trail.Width * (1f - Math.Clamp(age0 / life, 0f, 1f)));
+            var side1 = Side(along, eye - p1) * (0.5f * trail.Width * (1f - Math.Clamp(age1 / life, 0f, 1f)));
+            var c0 = Space.ToColor(Color4.Lerp(trail.StartColor, trail.EndColor, Math.Clamp(age0 / life, 0f, 1f)));
+            var c1 = Space.ToColor(Color4.Lerp(trail.StartColor, trail.EndColor, Math.Clamp(age1 / life, 0f, 1f)));
+            Emit(p0 - side0, c0);
+            Emit(p0 + side0, c0);
+            Emit(p1 + side1, c1);
+            Emit(p0 - side0, c0);
+            Emit(p1 + side1, c1);
+            Emit(p1 - side1, c1);
+            p0 = p1;
+            age0 = age1;
+        }
+    }
+
+    private static Vector3 Side(Vector3 along, Vector3 toEye)
+    {
+        var s = Vector3.Cross(along, toEye);
+        return s.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(s);
+    }
+
+    private static void Emit(Vector3 enginePoint, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(enginePoint.X, enginePoint.Y, -enginePoint.Z);
+    }
+
+    private static float Hash01(int seed, int index, int channel)
+    {
+        uint h = (uint)seed * 0x9E3779B1u ^ (uint)index * 0x85EBCA77u ^ (uint)channel * 0xC2B2AE3Du;
+        h ^= h >> 16;
+        h *= 0x7FEB352Du;
+        h ^= h >> 15;
+        h *= 0x846CA68Bu;
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / 16777216f;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using CakeBoard.Engine;
+using CakeBoard.Engine.Ui;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace CakeBoard.Raylib;
+
+/// <summary>The bundled font, loaded large and mipmapped, with measuring and drawing that allocate nothing per call.</summary>
+internal sealed class TextRenderer : IDisposable
+{
+    /// <summary>Pixel size the glyph atlas is rendered at; smaller text samples its mipmaps.</summary>
+    public const int BaseSize = 96;
+
+    private const float Spacing = 0f;
+
+    private readonly Dictionary<int, float> advances = new();
+    private Font font;
+    private bool ownsFont;
+    private float fallbackAdvance;
+    private int[] codepoints = new int[256];
+
+    /// <summary>Loads the font file; falls back to raylib's built-in font with a warning when it is missing.</summary>
+    public unsafe void Load(string path, Log log)
+    {
+        if (File.Exists(path))
+        {
+            var set = Charset();
+            font = Rl.LoadFontEx(path, BaseSize, set, set.Length);
+            ownsFont = font.GlyphCount > 0 && font.Texture.Id != 0;
+        }
+        if (!ownsFont)
+        {
+            log.Warning($"Text: font '{path}' could not be loaded; using the built-in font");
+            font = Rl.GetFontDefault();
+        }
+        else
+        {
+            Rl.GenTextureMipmaps(ref font.Texture);
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+        }
+        fallbackAdvance = advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
+    }
+
+    /// <summary>Draws text in a top-down pixel rectangle: aligned, vertically centred, shrunk to fit its width, optionally outlined.</summary>
+    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, float outline, Color outlineColor)
+    {
+        int count = Decode(text);
+        if (count == 0 || size <= 0.5f) return;
+        float widest = 0f;
+        int lines = 0;
+        for (int start = 0; ; start++)
+        {
+            int end = LineEnd(start, count);
+            widest = MathF.Max(widest, Width(start, end - start, size));
+            lines++;
+            start = end;
+            if (end >= count) break;
+        }
+        if (rect.Width > 1f && widest > rect.Width) size *= rect.Width / widest;
+        float lineHeight = size * 1.1f;
+        float y = rect.Y + (rect.Height - (lines - 1) * lineHeight - size) * 0.5f;
+        for (int start = 0; ; start++)
+        {
+            int end = LineEnd(start, count);
+            float w = Width(start, end - start, size);
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) * 0.5f,
+            };
+            DrawRun(start, end - start, new Vector2(x, y), size, color, outline, outlineColor);
+            y += lineHeight;
+            start = end;
+            if (end >= count) break;
+        }
+    }
+
+    /// <summary>Draws one line centred on a top-down pixel point.</summary>
+    public void DrawCentred(string text, Vector2 centre, float size, Color color, float outline, Color outlineColor)
+    {
+        int count = Decode(text);
+        if (count == 0 || size <= 0.5f) return;
+        int end = LineEnd(0, count);
+        float w = Width(0, end, size);
+        DrawRun(0, end, new Vector2(centre.X - w * 0.5f, centre.Y - size * 0.5f), size, color, outline, outlineColor);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (ownsFont) Rl.UnloadFont(font);
+        ownsFont = false;
+    }
+
+    private unsafe void DrawRun(int start, int length, Vector2 pos, float size, Color color, float outline, Color outlineColor)
+    {
+        if (length <= 0) return;
+        fixed (int* cps = codepoints)
+        {
+            if (outline > 0.25f && outlineColor.A > 0)
+            {
+                // Offset copies round a circle read as an outline; thicker ones need more of them.
+                int steps = outline > 2.5f ? 16 : 8;
+                for (int k = 0; k < steps; k++)
+                {
+                    float a = MathF.PI * 2f * k / steps;
+                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
+                    Rl.DrawTextCodepoints(font, cps + start, length, pos + offset, size, Spacing, outlineColor);
+                }
+            }
+            Rl.DrawTextCodepoints(font, cps + start, length, pos, size, Spacing, color);
+        }
+    }
+
+    private float Width(int start, int length, float size)
+    {
+        if (length <= 0) return 0f;
+        float sum = 0f;
+        for (int i = start; i < start + length; i++)
+            sum += advances.TryGetValue(codepoints[i], out var a) ? a : fallbackAdvance;
+        return sum * size / font.BaseSize + (length - 1) * Spacing;
+    }
+
+    private int LineEnd(int start, int count)
+    {
+        int i = start;
+        while (i < count && codepoints[i] != '\n') i++;
+        return i;
+    }
+
+    // UTF-16 to code points in a reused buffer; carriage returns are dropped.
+    private int Decode(string text)
+    {
+        if (codepoints.Length < text.Length) codepoints = new int[Math.Max(text.Length, codepoints.Length * 2)];
+        int n = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\r') continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoints[n++] = char.ConvertToUtf32(c, text[i + 1]);
+                i++;
+            }
+            else codepoints[n++] = c;
+        }
+        return n;
+    }
+
+    private static int[] Charset()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x2716, 0x266A, 0x266B, 0x25B6, 0x25C0, 0x25CF, 0x2212, 0x221E,
+        });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace CakeBoard.Window.Tests;
+
+/// <summary>Starts the built game in a real window and collects what it printed.</summary>
+public static class GameProcess
+{
+    /// <summary>The built game next to this test's own build (same configuration and framework).</summary>
+    public static string AppDll
+    {
+        get
+        {
+            var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+            var root = testDir;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "CakeBoard.sln"))) root = root.Parent;
+            if (root is null) throw new InvalidOperationException("cannot find the repository root above " + testDir.FullName);
+            // bin/<configuration>/<framework>/ under the test project, mirrored under the app project.
+            string framework = testDir.Name, configuration = testDir.Parent!.Name;
+            return Path.Combine(root.FullName, "src", "CakeBoard.App", "bin", configuration, framework, "CakeBoard.dll");
+        }
+    }
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Runs the game to completion; returns the exit code and everything it wrote.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(AppDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within " + timeout);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
