@@ -32,6 +32,7 @@ public sealed partial class World
     private readonly Dictionary<Type, object> registry = new();
     private int batchDepth;
     private bool listsDirty;
+    private bool inFrame;
 
     /// <summary>Creates a world and makes it the current one on this thread.</summary>
     public World(int seed = 1, Log? log = null)
@@ -82,6 +83,9 @@ public sealed partial class World
     /// <summary>Canvases, hit testing and button events.</summary>
     public Ui.UiSystem Ui { get; }
 
+    /// <summary>Lines for development views, kept for one frame.</summary>
+    public Rendering.DebugDraw DebugDraw { get; } = new();
+
     /// <summary>Sound output; silent unless a backend sets one.</summary>
     public Audio.IAudioOutput Audio { get; set; } = new Audio.SilentAudio();
 
@@ -114,7 +118,16 @@ public sealed partial class World
     public void Step(float realDelta)
     {
         MakeCurrent();
+        inFrame = true;
+        try { RunFrame(realDelta); }
+        finally { inFrame = false; }
+        CompactLists();
+    }
+
+    private void RunFrame(float realDelta)
+    {
         Time.BeginFrame(realDelta);
+        DebugDraw.Clear();
         Input.Snapshot();
         Ui.ProcessPointer();
         RunPendingStarts();
@@ -139,7 +152,6 @@ public sealed partial class World
         }
         RunDestroysDue();
         Scenes.PerformPendingLoad();
-        CompactLists();
     }
 
     /// <summary>Opens a batch: components added until it is disposed get their creation hooks together at the end.</summary>
@@ -350,7 +362,8 @@ public sealed partial class World
         }
         for (int i = 0; i < destroyScratch.Count; i++) DestroyNow(destroyScratch[i]);
         destroyScratch.Clear();
-        CompactLists();
+        // Mid-frame the update loops still walk these lists by index; the frame compacts them at its end.
+        if (!inFrame) CompactLists();
     }
 
     private void DestroyNow(GameObject obj)
@@ -374,6 +387,9 @@ public sealed partial class World
             catch (Exception e) { ReportException(b, "OnDestroy", e); }
         }
         obj.IsDestroyed = true;
+        // An OnDestroy may have started sequences on this object while it still counted as alive.
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b) b.StopAllCoroutines();
         for (int i = 0; i < obj.Transform.ChildCount; i++) MarkDestroyed(obj.Transform.GetChild(i).GameObject);
     }
 

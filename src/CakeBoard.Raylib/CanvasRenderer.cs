@@ -114,7 +114,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    // The groups' part of the item's alpha, which outlines share but the fill colour's own alpha does not.
+    // Outlines fade with their groups but not with the fill colour's own alpha.
     private static float GroupAlpha(in UiDrawItem item, Graphic g)
     {
         if (g.Color.A > 1e-3f) return Math.Clamp(item.Alpha / g.Color.A, 0f, 1f);

@@ -27,10 +27,9 @@ public sealed class RaylibHost
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Log;
         FramesRun = 0;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayProbe.CanOpen(out var reason))
         {
-            log.Error("Window: no display to open a window on (DISPLAY is not set); run under a desktop session or xvfb-run");
+            log.Error("Window: " + reason);
             return ExitNoWindow;
         }
 

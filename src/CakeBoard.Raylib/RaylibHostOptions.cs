@@ -38,4 +38,7 @@ public sealed class RaylibHostOptions
 
     /// <summary>Whether meshes cast soft shadows from the light.</summary>
     public bool Shadows { get; set; } = true;
+
+    /// <summary>Whether to draw the lines the game asks for through the world's debug drawing.</summary>
+    public bool ShowDebugLines { get; set; }
 }

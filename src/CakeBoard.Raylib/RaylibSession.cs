@@ -30,7 +30,7 @@ internal sealed class RaylibSession : IDisposable
     /// <summary>Loads shaders, font and sprites, opens sound, and connects input and audio to the world.</summary>
     public void Open()
     {
-        scene = new SceneRenderer(options.Shadows);
+        scene = new SceneRenderer(options.Shadows) { ShowDebugLines = options.ShowDebugLines };
         if (!scene.IsValid) world.Log.Error("Rendering: the scene shader did not compile; meshes will not be lit");
         text.Load(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"), world.Log);
         sprites = new SpriteCache(Path.Combine(content, "sprites"), world.Log);
@@ -80,7 +80,7 @@ internal sealed class RaylibSession : IDisposable
     {
         if (!options.EnableAudio)
         {
-            world.Audio = new SilentAudio();
+            RunSilent();
             return;
         }
         Rl.InitAudioDevice();
@@ -88,10 +88,17 @@ internal sealed class RaylibSession : IDisposable
         if (!audioDevice)
         {
             world.Log.Info("Audio: no output device found, running silent");
-            world.Audio = new SilentAudio();
+            RunSilent();
             return;
         }
         audio = new RaylibAudio(Path.Combine(content, "sounds"), world.Log) { ListenerVolume = world.Audio.ListenerVolume };
         world.Audio = audio;
+    }
+
+    // Keeps a silent output the world already has, so what it recorded and its volume carry on.
+    private void RunSilent()
+    {
+        if (world.Audio is SilentAudio) return;
+        world.Audio = new SilentAudio { ListenerVolume = world.Audio.ListenerVolume };
     }
 }

@@ -14,6 +14,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
+    private readonly ShadowMap? shadowMap;
     private readonly Light defaultLight = new();
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> transparent = new();
@@ -22,10 +23,20 @@ internal sealed class SceneRenderer : IDisposable
     private float[] depths = new float[64];
 
     /// <summary>Creates the renderer; with shadows the light casts them from every mesh.</summary>
-    public SceneRenderer(bool shadows) => Shadows = shadows;
+    public SceneRenderer(bool shadows)
+    {
+        if (!shadows) return;
+        shadowMap = new ShadowMap();
+        if (shadowMap.IsValid) return;
+        shadowMap.Dispose();
+        shadowMap = null;
+    }
 
-    /// <summary>Whether meshes cast shadows.</summary>
-    public bool Shadows { get; }
+    /// <summary>Whether meshes cast shadows on this machine.</summary>
+    public bool Shadows => shadowMap is not null;
+
+    /// <summary>Whether the world's debug lines are drawn.</summary>
+    public bool ShowDebugLines { get; init; }
 
     /// <summary>True when the surface shader compiled.</summary>
     public bool IsValid => shader.IsValid;
@@ -34,13 +45,16 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, Camera camera, List<TextLabel3D> labels)
     {
         Collect(world, labels);
+        var light = world.FindObjectOfType<Light>() ?? defaultLight;
+        bool shadowed = shadowMap is not null && opaque.Count > 0 && RenderShadows(shadowMap, light, camera);
         var eyeWorld = camera.Transform.Position;
         var eye = Space.ToRaylib(eyeWorld);
         var view = new Camera3D(eye, eye + Space.ToRaylib(camera.Transform.Forward), Space.ToRaylib(camera.Transform.Up),
             camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(1e-3f, camera.Near), Math.Max(camera.Near + 1e-2f, camera.Far));
         Rl.BeginMode3D(view);
-        shader.SetScene(world.FindObjectOfType<Light>() ?? defaultLight, eye);
+        shader.SetScene(light, eye);
+        if (shadowed) shader.BeginShadows(shadowMap!);
 
         for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i]);
 
@@ -60,12 +74,15 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         Rlgl.EnableDepthMask();
+        if (ShowDebugLines) DrawDebugLines(world);
+        if (shadowed) shader.EndShadows();
         Rl.EndMode3D();
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        shadowMap?.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -106,12 +123,59 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    // Depth from the light over the bounds of the opaque meshes (or, when they sprawl, the region the camera looks at).
+    private bool RenderShadows(ShadowMap map, Light light, Camera camera)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i];
+            var p = r.Transform.Position;
+            var s = r.Size * r.Transform.LossyScale;
+            float extent = 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            min = Vector3.Min(min, p - new Vector3(extent));
+            max = Vector3.Max(max, p + new Vector3(extent));
+        }
+        var centre = (min + max) * 0.5f;
+        float radius = (max - min).Length() * 0.5f + 0.1f;
+        const float MaxRadius = 14f;
+        if (radius > MaxRadius)
+        {
+            var f = camera.Transform.Forward;
+            var eye = camera.Transform.Position;
+            centre = f.Y < -0.05f ? eye + f * (-eye.Y / f.Y) : eye + f * 6f;
+            radius = MaxRadius;
+        }
+        // Radius in steps, so the texel size does not flicker as things move.
+        radius = MathF.Ceiling(radius * 2f) * 0.5f;
+        var dir = light.Direction.LengthSquared() > 0f ? light.Direction : -Vector3.UnitY;
+        map.Begin(Space.ToRaylib(dir), Space.ToRaylib(centre), radius);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i];
+            if (meshes.TryResolve(r.Shape, r.Size, out var mesh, out var scale))
+                DrawMirrorAware(mesh, map.Material, Space.ModelMatrix(r.Transform.LocalToWorld, scale), front: false);
+        }
+        map.End();
+        return true;
+    }
+
     private void DrawRenderer(MeshRenderer r)
     {
         if (!meshes.TryResolve(r.Shape, r.Size, out var mesh, out var scale)) return;
         var m = r.Material;
         shader.SetSurface(m?.Color ?? DefaultSurface, m?.Gloss ?? 0.3f);
-        Rl.DrawMesh(mesh, shader.Material, Space.ModelMatrix(r.Transform.LocalToWorld, scale));
+        DrawMirrorAware(mesh, shader.Material, Space.ModelMatrix(r.Transform.LocalToWorld, scale));
+    }
+
+    // A negative scale turns triangles inside out; culling the other side keeps such objects solid.
+    private static void DrawMirrorAware(Mesh mesh, Raylib_cs.Material material, Matrix4x4 model, bool front = true)
+    {
+        bool flipped = model.GetDeterminant() < 0f;
+        if (flipped) Rlgl.SetCullFace(front ? 0 : 1);
+        Rl.DrawMesh(mesh, material, model);
+        if (flipped) Rlgl.SetCullFace(front ? 1 : 0);
     }
 
     // Insertion sort: few see-through renderers, and it allocates nothing.
@@ -185,6 +249,16 @@ internal sealed class SceneRenderer : IDisposable
             Emit(p1 - side1, c1);
             p0 = p1;
             age0 = age1;
+        }
+    }
+
+    private static void DrawDebugLines(World world)
+    {
+        var lines = world.DebugDraw.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var (from, to, color) = lines[i];
+            Rl.DrawLine3D(Space.ToRaylib(from), Space.ToRaylib(to), Space.ToColor(color));
         }
     }
 

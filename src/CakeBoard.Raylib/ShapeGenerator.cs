@@ -111,11 +111,10 @@ internal static class ShapeGenerator
 
         // Layers from the bottom: sponge, cream filling, sponge, frosting.
         Span<float> bands = stackalloc float[] { bottom, bottom + height * 0.42f, bottom + height * 0.56f, bottom + height * 0.82f, top };
-        Span<float> bandCream = stackalloc float[] { 0f, 0.9f, 0f, 0.28f };
+        Span<float> bandCream = stackalloc float[] { 0f, 0.9f, 0f, 0.16f };
         Span<float> bandShade = stackalloc float[] { 0.9f, 1f, 0.9f, 1f };
 
-        // Top, frosted; the fan reaches the chamfer's inner edge.
-        b.Hint = Cream * 0.22f;
+        b.Hint = Cream * 0.12f;
         int centre = b.Vertex(new Vector3(0f, top, 0f), Vector3.UnitY);
         int prev = -1;
         for (int s = 0; s <= arcSegments; s++)
@@ -126,7 +125,6 @@ internal static class ShapeGenerator
             prev = v;
         }
 
-        // Bottom.
         b.Hint = Vector2.Zero;
         b.Shade = 0.85f;
         centre = b.Vertex(new Vector3(0f, bottom, 0f), -Vector3.UnitY);
@@ -139,9 +137,9 @@ internal static class ShapeGenerator
             prev = v;
         }
 
-        // Chamfer round the outer top edge.
+        // A soft top edge catches the light like a frosted rim.
         b.Shade = 1f;
-        b.Hint = Cream * 0.22f;
+        b.Hint = Cream * 0.12f;
         for (int s = 0; s < arcSegments; s++)
         {
             float a0 = -half + 2f * half * s / arcSegments, a1 = -half + 2f * half * (s + 1) / arcSegments;
@@ -198,7 +196,6 @@ internal static class ShapeGenerator
             }
         }
 
-        // A dollop of cream near the rim.
         b.Hint = Cream * 0.95f;
         b.Shade = 1f;
         float dollop = 0.062f;
@@ -210,9 +207,9 @@ internal static class ShapeGenerator
     public static Mesh Padlock()
     {
         var b = new MeshBuilder();
-        AddBox(b);
+        AddChamferedBox(b, 0.07f);
 
-        // Keyhole: a dark disc and slot standing just proud of the front face.
+        // The keyhole stands just proud of the front face so it never fights the body for depth.
         b.Shade = 0.12f;
         const float front = -0.505f;
         var normal = -Vector3.UnitZ;
@@ -228,7 +225,6 @@ internal static class ShapeGenerator
         b.FlatQuad(new Vector3(-0.045f, 0.05f, front), new Vector3(0.045f, 0.05f, front),
             new Vector3(0.07f, -0.25f, front), new Vector3(-0.07f, -0.25f, front), normal);
 
-        // Shackle: a tube swept along a U above the body.
         b.Shade = 1f;
         b.Hint = new Vector2(0f, 1f);
         const float legX = 0.28f, tube = 0.075f, legTop = 0.72f;
@@ -322,7 +318,7 @@ internal static class ShapeGenerator
         }
     }
 
-    // A tube of circular section along a path in the xy plane, with flat end caps.
+    // Open-ended: both ends sink into the padlock's body.
     private static void SweepTube(MeshBuilder b, List<Vector3> path, float radius, int sides)
     {
         int first = b.VertexCount;
@@ -359,6 +355,48 @@ internal static class ShapeGenerator
                 var v = Axis((axis + 2) % 3) * 0.5f;
                 var c = n * 0.5f;
                 b.FlatQuad(c - u - v, c + u - v, c + u + v, c - u + v, n);
+            }
+        }
+    }
+
+    // A unit box whose edges and corners are cut back by a chamfer, so highlights catch its outline.
+    private static void AddChamferedBox(MeshBuilder b, float c)
+    {
+        const float h = 0.5f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            var a = Axis(axis);
+            var u = Axis((axis + 1) % 3);
+            var v = Axis((axis + 2) % 3);
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var n = a * sign;
+                var centre = n * h;
+                float e = h - c;
+                b.FlatQuad(centre - u * e - v * e, centre + u * e - v * e, centre + u * e + v * e, centre - u * e + v * e, n);
+
+                // The edge strips between this face and its neighbours along u, once per pair of faces.
+                for (int su = -1; su <= 1; su += 2)
+                {
+                    var n2 = Vector3.Normalize(n + u * su);
+                    var p0 = n * h + u * (su * e);
+                    var p1 = n * e + u * (su * h);
+                    b.FlatQuad(p0 - v * e, p0 + v * e, p1 + v * e, p1 - v * e, n2);
+                }
+            }
+        }
+        for (int sx = -1; sx <= 1; sx += 2)
+        {
+            for (int sy = -1; sy <= 1; sy += 2)
+            {
+                for (int sz = -1; sz <= 1; sz += 2)
+                {
+                    var n = Vector3.Normalize(new Vector3(sx, sy, sz));
+                    int i = b.Vertex(new Vector3(sx * h, sy * (h - c), sz * (h - c)), n);
+                    int j = b.Vertex(new Vector3(sx * (h - c), sy * h, sz * (h - c)), n);
+                    int k = b.Vertex(new Vector3(sx * (h - c), sy * (h - c), sz * h), n);
+                    b.Triangle(i, j, k);
+                }
             }
         }
     }

@@ -54,7 +54,7 @@ public sealed class SequenceRunner
         return ready;
     }
 
-    // Sequences started before this frame (after the last pass, or before the loop) take part in this pass.
+    // Sequences started before this frame (after the last pass, or before the loop) join this pass.
     private void Admit(int frame)
     {
         int w = 0;

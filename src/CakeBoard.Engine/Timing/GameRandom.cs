@@ -12,6 +12,12 @@ public sealed class GameRandom
     /// <summary>Starts the sequence again from a seed.</summary>
     public void Reseed(int seed) => random = new Random(seed);
 
+    /// <summary>Draws from another source from now on (a replay, or a test that scripts the draws).</summary>
+    public void UseSource(Random source) => random = source;
+
+    /// <summary>Number of steps of <see cref="Value"/>: it returns k / UnitSteps for k in [0, UnitSteps].</summary>
+    public static int UnitResolution => UnitSteps;
+
     /// <summary>An integer in [min, max); min when max is not above min.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 

@@ -31,7 +31,9 @@ public sealed class HorizontalLayout : Component
             if (any) x += Spacing;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 0.5f);
             float w = rt.SizeDelta.X * child.Transform.LocalScale.X;
-            rt.AnchoredPosition = new Vector2(x + rt.Pivot.X * w, 0f);
+            float h = rt.SizeDelta.Y * child.Transform.LocalScale.Y;
+            // Offsets by the pivot on both axes, so a child's box (not its pivot) is what lines up and centres.
+            rt.AnchoredPosition = new Vector2(x + rt.Pivot.X * w, (rt.Pivot.Y - 0.5f) * h);
             x += w;
             any = true;
         }

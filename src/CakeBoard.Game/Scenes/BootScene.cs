@@ -22,7 +22,14 @@ public static class BootScene
 
         // The curtain must be registered before the loader's creation hook asks it for the first load.
         world.InstantiateNow(w => BuildCurtain(w));
+        BuildServices(world, assets);
+        var loader = new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
+        loader.isDontDestryOnLoad = true;
+    }
 
+    /// <summary>The run-long services: the save manager, the sound effects and the haptics.</summary>
+    public static void BuildServices(World world, GameAssets assets)
+    {
         var save = new GameObject(world, "SaveManager").AddComponent<SaveManager>();
         save.Store = assets.SaveStore;
         save.datas = new[]
@@ -37,9 +44,31 @@ public static class BootScene
         foreach (var d in save.datas) d.variable!.Changed += v => save.SaveData(v);
         assets.TutStatus.Changed += v => save.SaveBoolData(v);
 
-        var loader = new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
-        loader.isDontDestryOnLoad = true;
+        var audio = new GameObject(world, "AudioManager").AddComponent<AudioManager>();
+        audio.Store = assets.SaveStore;
+        audio.Prefs = assets.Preferences;
+        audio.sounds = new[]
+        {
+            Sound("uitap", 0.6f),
+            Sound("drop", 0.9f),
+            Sound("newstack", 0.55f),
+            Sound("target", 0.85f),
+            Sound("tap", 1f),
+        };
+
+        var haptics = new GameObject(world, "HapticController").AddComponent<HapticController>();
+        haptics.Store = assets.SaveStore;
+        haptics.typeLight = HapticTypes.LightImpact;
+        haptics.typeMedium = HapticTypes.MediumImpact;
+        haptics.typeHeavy = HapticTypes.HeavyImpact;
+        haptics.typeSuccess = HapticTypes.Success;
+        haptics.typeFailure = HapticTypes.Failure;
+        haptics.typeSoft = HapticTypes.SoftImpact;
+        haptics.typeSelection = HapticTypes.Selection;
+        haptics.typeWarning = HapticTypes.Warning;
     }
+
+    private static AudioManager.Sound Sound(string name, float volume) => new() { name = name, clip = name, volume = volume, pitch = 1f };
 
     private static SaveManager.IntVariableData Int(Engine.Variables.IntVariable v, int defaultValue) =>
         new() { variable = v, defaultValue = defaultValue };

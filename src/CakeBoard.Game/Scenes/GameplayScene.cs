@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using CakeBoard.Engine;
+using CakeBoard.Engine.Effects;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Physics;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Game.Content;
 using CakeBoard.Game.Gameplay.Board;
 using CakeBoard.Game.Gameplay.Data;
+using CakeBoard.Game.Gameplay.Input;
+using CakeBoard.Game.Gameplay.Stacks;
 using CakeBoard.Game.Gameplay.Supply;
 using CakeBoard.Game.LevelFlow;
 
@@ -85,9 +88,26 @@ public static class GameplayScene
             hub.AllLockedCells.Add(cell);
         }
 
+        var input = new GameObject(world, "InputController").AddComponent<InputController>();
+        input.CellLayer = PhysicsWorld.LayerMask(CellLayer);
+        input.hammerLayer = PhysicsWorld.LayerMask(Templates.PlateLayer);
+        input.RotPivot = pivot.Transform;
+        // The aiming line runs from the player's side across the board, beside the pivot so that turning changes it.
+        input.RayStart = Marker(world, "RayStart", new Vector3(AimX, 0f, -3.6f));
+        input.RayEnd = Marker(world, "RayEnd", new Vector3(AimX, 0f, 3.6f));
+        hub.inputs = input;
+        AimGuide(world);
+
         var supply = new GameObject(world, "CoinSpawner").AddComponent<CoinSpawner>();
         supply._GridManager = hub;
         supply.TutStatus = assets.TutStatus;
+        supply.InputController = input;
+        supply.Container_Prefab = Templates.Plate;
+        supply.Coin_Prefab = Templates.Slice;
+        supply.Sp_Main = Marker(world, "Sp_Main", HeldPlatePosition);
+        supply.Sp_Next = Marker(world, "Sp_Next", NextPlatePosition);
+        supply.Dummy_Pos = Marker(world, "Dummy_Pos", NextPlatePosition + new Vector3(1.6f, 0f, 0f));
+        supply.OnboardingData = OnboardingPresets(data);
 
         var hud = UiFactory.Canvas(world, "HUD", 10);
         var canvas = hud.AddComponent<CanvasManager>();
@@ -97,6 +117,45 @@ public static class GameplayScene
         banner.Roundness = 0.6f;
         canvas.LevelText = UiFactory.Text(banner.GameObject, "Level Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 110f), "Level", 64f, Color4.FromHex(0x8A5A3C));
         hub.CanvasManager = canvas;
+    }
+
+    /// <summary>Where the held plate waits, in front of the board.</summary>
+    public static readonly Vector3 HeldPlatePosition = new(AimX, 0.1f, -3.35f);
+
+    /// <summary>Where the next plate waits, beside the held one.</summary>
+    public static readonly Vector3 NextPlatePosition = new(AimX + 1.35f, 0.1f, -3.55f);
+
+    /// <summary>Sideways offset of the aiming line from the board's centre.</summary>
+    public const float AimX = 0.2f;
+
+    // The first two plates of a first game: the same colour twice, so the first throw already sorts.
+    private static List<ContainerListData> OnboardingPresets(GameData data)
+    {
+        int first = data.AllColors.Count > 0 ? data.AllColors[0].ColorID : 0;
+        int second = data.AllColors.Count > 1 ? data.AllColors[1].ColorID : first;
+        return new List<ContainerListData>
+        {
+            new() { CoinDatas = { new ContainerCoinData { Coin_Color_Id = first, Coin_Amount = 2 } } },
+            new() { CoinDatas = { new ContainerCoinData { Coin_Color_Id = first, Coin_Amount = 2 }, new ContainerCoinData { Coin_Color_Id = second, Coin_Amount = 1 } } },
+        };
+    }
+
+    private static Transform Marker(World world, string name, Vector3 position)
+    {
+        var go = new GameObject(world, name);
+        go.Transform.Position = position;
+        return go.Transform;
+    }
+
+    // A faint strip along the aiming line shows the player where a throw will go.
+    private static void AimGuide(World world)
+    {
+        var go = new GameObject(world, "Aim Guide");
+        go.Transform.Position = new Vector3(AimX, TileHeight * 0.5f + 0.012f, -0.55f);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Shape = MeshShape.Box;
+        mr.Size = new Vector3(0.06f, 0.004f, 5.4f);
+        mr.Material = BoardVisuals.AimGuide;
     }
 
     /// <summary>World position of a grid coordinate: odd rows half a cell towards +x, rows a hex height apart.</summary>
@@ -167,7 +226,46 @@ public static class GameplayScene
         cell.coinLockMesh = cover;
         cell.lockItem = lockObj;
         lockObj.SetActive(false);
+        cell.bb = BuildBreaker(go, spacing);
         return cell;
+    }
+
+    // The pieces the lock breaks into; kept apart from the lock object, which is hidden when they fly.
+    private static BaseBreaker BuildBreaker(GameObject cell, float spacing)
+    {
+        var world = cell.World;
+        var root = new GameObject(world, "BaseBreaker");
+        root.Transform.SetParent(cell.Transform, worldPositionStays: false);
+        root.Transform.LocalPosition = new Vector3(0f, TileHeight * 0.5f + 0.05f, 0f);
+        var bb = root.AddComponent<BaseBreaker>();
+        bb.LockPiece = Group(root, "LockPiece", 4, bb.LockPieces, BoardVisuals.LockBody, spacing * 0.12f);
+        bb.CoinPiece = Group(root, "CoinPiece", 6, bb.CoinPieces, null, spacing * 0.16f);
+        var burst = Child(root, "Burst", Vector3.Zero).GameObject.AddComponent<ParticleBurst>();
+        burst.Count = 24;
+        burst.StartColor = new Color4(1f, 0.92f, 0.7f);
+        bb.p = burst;
+        return bb;
+    }
+
+    private static GameObject Group(GameObject parent, string name, int count, List<Rigidbody> into, Material? material, float size)
+    {
+        var group = new GameObject(parent.World, name);
+        group.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.Tau / count;
+            var piece = new GameObject(parent.World, name + " " + i);
+            piece.Transform.SetParent(group.Transform, worldPositionStays: false);
+            piece.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.18f, 0.05f, MathF.Sin(a) * 0.18f);
+            piece.Transform.LocalEulerAngles = new Vector3(0f, i * 47f, 0f);
+            var mr = piece.AddComponent<MeshRenderer>();
+            mr.Shape = MeshShape.Box;
+            mr.Size = new Vector3(size, size * 0.5f, size);
+            mr.Material = material;
+            into.Add(piece.AddComponent<Rigidbody>());
+        }
+        group.SetActive(false);
+        return group;
     }
 
     // The scene carries each level's lock state, exactly as the lock set-up would leave it.

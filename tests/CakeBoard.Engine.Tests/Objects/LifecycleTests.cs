@@ -5,8 +5,6 @@ namespace CakeBoard.Engine.Tests.Objects;
 
 public sealed class LifecycleTests
 {
-    public enum CreatedIn { BeforeTheLoop, Update, LateUpdate }
-
     [Theory]
     [InlineData(CreatedIn.BeforeTheLoop, 0)]
     [InlineData(CreatedIn.Update, 1)]

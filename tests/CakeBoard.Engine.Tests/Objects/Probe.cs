@@ -29,6 +29,12 @@ public sealed class Probe : Behaviour
     /// <summary>Runs once, in the next LateUpdate.</summary>
     public Action<Probe>? NextLateUpdate { get; set; }
 
+    /// <summary>Runs inside OnDisable, after it is logged.</summary>
+    public Action<Probe>? OnDisabled { get; set; }
+
+    /// <summary>Runs inside OnDestroy, after it is logged.</summary>
+    public Action<Probe>? OnDestroyed { get; set; }
+
     /// <summary>When false, Update and LateUpdate are left out of the log (to keep long runs readable).</summary>
     public bool LogFrames { get; set; } = true;
 
@@ -68,10 +74,18 @@ public sealed class Probe : Behaviour
     }
 
     /// <inheritdoc />
-    public override void OnDisable() => Write("OnDisable");
+    public override void OnDisable()
+    {
+        Write("OnDisable");
+        OnDisabled?.Invoke(this);
+    }
 
     /// <inheritdoc />
-    public override void OnDestroy() => Write("OnDestroy");
+    public override void OnDestroy()
+    {
+        Write("OnDestroy");
+        OnDestroyed?.Invoke(this);
+    }
 
     /// <summary>Adds a line stamped with the current frame.</summary>
     public void Write(string what) => log.Add($"{Tag}.{what}@{World.Time.FrameCount}");

@@ -133,6 +133,36 @@ public sealed class SequenceLifetimeTests
         Assert.True(handle!.IsDone);
     }
 
+    // A sequence started by a hook that runs while the object is being destroyed must not outlive it.
+    [Theory]
+    [InlineData("OnDisable", false, false)]
+    [InlineData("OnDestroy", false, false)]
+    [InlineData("OnDestroy", true, false)]
+    [InlineData("OnDestroy", false, true)]
+    [InlineData("OnDisable", false, true)]
+    public void SequenceStartedWhileItsHostIsBeingDestroyed_DoesNotOutliveIt(string hook, bool onSibling, bool bySceneLoad)
+    {
+        var rig = new SequenceRig();
+        rig.World.Scenes.Register(0, "empty", _ => { });
+        var go = new GameObject(rig.World, "doomed");
+        var sibling = go.AddComponent(new Objects.Probe(rig.Log, "sibling"));
+        var dying = go.AddComponent(new Objects.Probe(rig.Log, "dying"));
+        var steps = new List<int>();
+        Coroutine? late = null;
+        void StartLate(Objects.Probe p) => late = (onSibling ? sibling : p).StartCoroutine(EveryFrame(() => steps.Add(rig.Frame)));
+        if (hook == "OnDisable") dying.OnDisabled = StartLate;
+        else dying.OnDestroyed = StartLate;
+        rig.Host.Step();
+
+        if (bySceneLoad) rig.World.Scenes.LoadSceneNow(0);
+        else GameObject.Destroy(go);
+        rig.Host.Step(4);
+
+        Assert.True(late is null || late.IsDone);
+        Assert.True(steps.Count <= 1, $"Stepped in frames {string.Join(", ", steps)}.");
+        Assert.Equal(0, rig.World.Sequences.Count);
+    }
+
     [Fact]
     public void StopCoroutine_EndsOnlyThatSequence_AndStopAllOnlyThatHostsSequences()
     {

@@ -1,14 +1,13 @@
 using System.Collections;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Sequences;
+using CakeBoard.Engine.Tweens;
 
 namespace CakeBoard.Engine.Tests.Sequences;
 
 public sealed class SequenceTimingTests
 {
     private const float Sixtieth = 1f / 60f;
-
-    public enum StartedIn { BeforeTheLoop, Update, LateUpdate, SequencePass }
 
     // Wait, frame step, and frames from the start until the code after the wait runs (0: at once, inside StartCoroutine).
     public static readonly TheoryData<string, float, int> Waits = new()
@@ -135,19 +134,17 @@ public sealed class SequenceTimingTests
         Assert.True(handle.IsDone);
     }
 
-    public enum OtherEnds { OnItsOwn, StoppedInUpdate, HostDeactivatedInUpdate }
-
-    // The waiter's place in the pass (before or after the awaited sequence) must not shift its frame.
+    // The waiter's place in the pass (before or after the awaited sequence) must not shift its frame; -1: never ended by itself.
     [Theory]
-    [InlineData(true, OtherEnds.OnItsOwn)]
-    [InlineData(false, OtherEnds.OnItsOwn)]
-    [InlineData(true, OtherEnds.StoppedInUpdate)]
-    [InlineData(false, OtherEnds.StoppedInUpdate)]
-    [InlineData(true, OtherEnds.HostDeactivatedInUpdate)]
-    [InlineData(false, OtherEnds.HostDeactivatedInUpdate)]
-    public void WaitingOnASequence_ResumesOnTheFrameItEnds(bool startedByTheWaiter, OtherEnds how, float frameDelta = 0.05f)
+    [InlineData(true, OtherEnds.OnItsOwn, 5, 5)]
+    [InlineData(false, OtherEnds.OnItsOwn, 4, 4)]
+    [InlineData(true, OtherEnds.StoppedInUpdate, -1, 3)]
+    [InlineData(false, OtherEnds.StoppedInUpdate, -1, 3)]
+    [InlineData(true, OtherEnds.HostDeactivatedInUpdate, -1, 3)]
+    [InlineData(false, OtherEnds.HostDeactivatedInUpdate, -1, 3)]
+    public void WaitingOnASequence_ResumesOnTheFrameItEnds(bool startedByTheWaiter, OtherEnds how, int otherEnds, int waiterResumes)
     {
-        var rig = new SequenceRig(frameDelta);
+        var rig = new SequenceRig(0.05f);
         var other = rig.MakeProbe("other");
         int otherEnded = -1, waiterResumed = -1;
         Coroutine? awaited = null;
@@ -172,9 +169,28 @@ public sealed class SequenceTimingTests
         rig.Host.Step(10);
 
         Assert.True(awaited!.IsDone);
-        int expected = how == OtherEnds.OnItsOwn ? otherEnded : 3;
-        Assert.Equal(how == OtherEnds.OnItsOwn ? (startedByTheWaiter ? 5 : 4) : -1, otherEnded);
-        Assert.Equal(expected, waiterResumed);
+        Assert.Equal(otherEnds, otherEnded);
+        Assert.Equal(waiterResumes, waiterResumed);
+    }
+
+    [Fact]
+    public void WaitingOnATween_ResumesTheFrameAfterItCompletes()
+    {
+        var rig = new SequenceRig(0.05f);
+        int completed = -1, resumed = -1;
+        IEnumerator Routine()
+        {
+            yield return rig.World.Tweens.To(rig.Probe.GameObject, 0f, 1f, 0.1f, _ => { })
+                .OnComplete(() => completed = rig.Frame);
+            resumed = rig.Frame;
+        }
+        rig.Probe.StartCoroutine(Routine());
+
+        rig.Host.Step(5);
+
+        // Tweens advance after the sequence pass.
+        Assert.Equal(2, completed);
+        Assert.Equal(3, resumed);
     }
 
     [Fact]

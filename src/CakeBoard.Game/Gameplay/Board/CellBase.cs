@@ -2,6 +2,8 @@ using System.Numerics;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Game.Gameplay.Data;
+using CakeBoard.Game.Gameplay.Stacks;
+using CakeBoard.Game.Services;
 using CakeBoard.Game.Gameplay.Supply;
 
 namespace CakeBoard.Game.Gameplay.Board;
@@ -48,6 +50,9 @@ public sealed class CellBase : Behaviour
     /// <summary>The marker pivot, held at a fixed world rotation.</summary>
     public Transform? circle_Rotate_Pivot;
 
+    /// <summary>The plate standing on the cell, or none.</summary>
+    public Container? itemContainer;
+
     /// <summary>The level hub, taken at creation from the supply's link.</summary>
     public GridManager? _gridManager;
 
@@ -60,6 +65,9 @@ public sealed class CellBase : Behaviour
     /// <summary>The lock record; its key is a colour id.</summary>
     public lockedCell? cdata;
 
+    /// <summary>The cell's lock-break effect.</summary>
+    public BaseBreaker? bb;
+
     /// <summary>The coloured part of the lock.</summary>
     public MeshRenderer? coinLockMesh;
 
@@ -69,6 +77,64 @@ public sealed class CellBase : Behaviour
         CellID = new GridCoordinate(x, y);
         _gridManager = CoinSpawner.Instance._GridManager;
         localRot = new Vector3(90f, 0f, 0f);
+    }
+
+    /// <summary>Claims the cell for a plate.</summary>
+    public void AddItem(Container c)
+    {
+        itemContainer = c;
+        isItemAdded = true;
+        isonTop = false;
+    }
+
+    /// <summary>Frees the cell.</summary>
+    public void RemoveItem()
+    {
+        itemContainer = null;
+        isItemAdded = false;
+        isonTop = false;
+    }
+
+    /// <summary>Occupied neighbours whose plate's first group has the colour.</summary>
+    public int GetNeighboursCount(int ItemId)
+    {
+        int n = 0;
+        foreach (var c in neighborslist)
+            if (c.isItemAdded && c.itemContainer?.CoinData is { } d && d.Coin_Color_Id == ItemId) n++;
+        return n;
+    }
+
+    /// <summary>Offers every occupied neighbour's plate that is not complete an inward step.</summary>
+    public void MoveContainersOneStep()
+    {
+        foreach (var c in neighborslist)
+            if (c.isItemAdded && c.itemContainer is { iscompleted_Container: false } p) p.MoveUp(false);
+    }
+
+    /// <summary>Shows or hides the drop indicator until the indicator rule sets it again next frame.</summary>
+    public void SetIndicatorStatus(bool state) => Indicator?.SetActive(state);
+
+    /// <summary>Opens the lock: sound and haptic, the pieces fly, and the plates around may step in half a second later.</summary>
+    public void UnlockLockedObj()
+    {
+        AudioManager.Instance?.Play("target");
+        HapticController.instance?.HapticMedium();
+        is_Locked_Cell = false;
+        if (bb is not null)
+        {
+            bb.SetMaterial(coinLockMesh?.Material);
+            bb.p?.Play();
+            bb.Explode();
+        }
+        lockItem?.SetActive(false);
+        _gridManager?.MoveAllContainersToCentre(0.5f);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        bool show = isonTop && !isItemAdded && !(_gridManager?.Hammer_Active ?? false);
+        if (Indicator is not null && Indicator.ActiveSelf != show) Indicator.SetActive(show);
     }
 
     /// <summary>Appends a neighbour unless it is none or already listed.</summary>

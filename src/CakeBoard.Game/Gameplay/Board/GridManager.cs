@@ -1,9 +1,12 @@
 using CakeBoard.Engine;
 using CakeBoard.Engine.Effects;
 using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Variables;
 using CakeBoard.Game.Gameplay.Core;
 using CakeBoard.Game.Gameplay.Data;
+using CakeBoard.Game.Gameplay.Input;
+using CakeBoard.Game.Gameplay.Stacks;
 using CakeBoard.Game.Gameplay.Supply;
 using CakeBoard.Game.LevelFlow;
 using CakeBoard.Game.Shell;
@@ -22,6 +25,9 @@ public sealed class GridManager : GenericSingletonClass<GridManager>
     /// <summary>The game data.</summary>
     public GameData? _GameData;
 
+    /// <summary>The input, reset when hammer mode starts.</summary>
+    public InputController? inputs;
+
     /// <summary>The main camera, switched on at creation.</summary>
     public GameObject? Main_Cam;
 
@@ -33,6 +39,18 @@ public sealed class GridManager : GenericSingletonClass<GridManager>
 
     /// <summary>The centre-ring cells, rebuilt before the first frame.</summary>
     public List<CellBase> MainCellbaseList = new();
+
+    /// <summary>Merge groups waiting for the transfer planner; nothing adds to it in play.</summary>
+    public List<PossibleListData> PossibleListDatas = new();
+
+    /// <summary>Merge groups being planned; stays empty in play.</summary>
+    public List<PossibleListData> CurrentlyMerging = new();
+
+    /// <summary>A copy of the last working list of the sorting pass or the planner; nothing reads it.</summary>
+    public List<Container> TempList_View = new();
+
+    /// <summary>The plates standing on the board, in the order they arrived.</summary>
+    public List<Container> allContainersinPlayarea = new();
 
     /// <summary>The level is won.</summary>
     public bool isGameWin;
@@ -115,6 +133,32 @@ public sealed class GridManager : GenericSingletonClass<GridManager>
         MainCellbaseList.Clear();
         foreach (var c in CellBases)
             if (c.isMainCircle) MainCellbaseList.Add(c);
+        CoinSpawner.Instance.LoadPreboardData();
+    }
+
+    /// <summary>Takes a plate that leaves the board out of the planner's merge groups.</summary>
+    public void CheckRemove(Container c)
+    {
+        foreach (var group in new List<PossibleListData>(CurrentlyMerging))
+        {
+            if (!group.P_Con_List.Remove(c)) continue;
+            if (group.P_Con_List.Count == 1) CurrentlyMerging.Remove(group);
+        }
+    }
+
+    /// <summary>After a delay (0 still waits a frame), offers every plate in play an inward step.</summary>
+    public void MoveAllContainersToCentre(float delay) => StartCoroutine(MoveAllToCentre(delay));
+
+    private System.Collections.IEnumerator MoveAllToCentre(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        foreach (var p in new List<Container>(allContainersinPlayarea))
+        {
+            if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
+            // A plate that is completing is on its way off the board; its delivery moves it, not a scan.
+            if (p.isMerging || p.iscompleted_Container) continue;
+            p.MoveUp(false);
+        }
     }
 
     /// <summary>The first cell whose id equals the coordinate, or none.</summary>

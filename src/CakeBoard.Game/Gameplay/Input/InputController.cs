@@ -1,0 +1,177 @@
+using System.Numerics;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Physics;
+using CakeBoard.Engine.Rendering;
+using CakeBoard.Game.Gameplay.Board;
+using CakeBoard.Game.Gameplay.Core;
+using CakeBoard.Game.Gameplay.Supply;
+using CakeBoard.Game.Services;
+
+namespace CakeBoard.Game.Gameplay.Input;
+
+/// <summary>
+/// Turns touches into board actions: a press in the lower half starts a drag, sideways travel turns the
+/// board under a fixed aiming ray, and the release throws the held plate onto the marked cell.
+/// </summary>
+public sealed class InputController : GenericSingletonClass<InputController>
+{
+    /// <summary>Layers of the cells' colliders; the aiming ray sees only these.</summary>
+    public int CellLayer;
+
+    /// <summary>Layers of the plates' colliders; hammer taps see only these.</summary>
+    public int hammerLayer;
+
+    /// <summary>The board pivot; turning rotates it.</summary>
+    public Transform? RotPivot;
+
+    /// <summary>Start of the aiming ray.</summary>
+    public Transform? RayStart;
+
+    /// <summary>End of the aiming ray.</summary>
+    public Transform? RayEnd;
+
+    /// <summary>A drag is on.</summary>
+    public bool isDragging;
+
+    /// <summary>Touch handling is off, hammer taps excepted.</summary>
+    public bool ControlLocked;
+
+    /// <summary>Pointer position stored in the previous frame of the drag; zero when no drag is on.</summary>
+    public Vector3 lastMousePosition;
+
+    /// <summary>Pointer position read in this frame of the drag.</summary>
+    public Vector3 currentMousePosition;
+
+    /// <summary>Turn speed factor.</summary>
+    public float rotSpeed = 0.5f;
+
+    /// <summary>Pixels of horizontal travel between two frames that must be exceeded to turn.</summary>
+    public float dragThreshold = 0.5f;
+
+    /// <summary>The free cells on the aiming ray this frame, in pick order.</summary>
+    public List<CellBase> CellsList = new();
+
+    /// <summary>The marked cell.</summary>
+    public CellBase? finalCellTarget;
+
+    /// <summary>Whether the aiming ray is drawn as a development line.</summary>
+    public bool ShowDebugRay;
+
+    private readonly RaycastHit[] hits = new RaycastHit[32];
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        base.Awake();
+        var data = GridManager.Instance._GameData;
+        if (data is null) return;
+        rotSpeed = data.Rot_Speed;
+        dragThreshold = data.dragThreshold;
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        var hub = GridManager.Instance;
+        if (hub.Hammer_Active)
+        {
+            ShootRayToDetect_Coin();
+            return;
+        }
+        if (!hub.CanPlay || ControlLocked || hub.LockControlsFor_Tutorial) return;
+        var input = World.Input;
+        var supply = CoinSpawner.Instance;
+
+        if (input.PrimaryDown && !ControlLocked && !hub.isGameWin && !hub.isGameFail)
+        {
+            float half = World.Screen.Height / 2;
+            if (input.PointerPosition.Y <= half)
+            {
+                isDragging = true;
+                HapticController.instance?.HapticLight();
+            }
+        }
+
+        if (supply.CanShoot) ShootRay();
+
+        if (input.PrimaryUp && supply.CanShoot)
+        {
+            if (isDragging && finalCellTarget is not null)
+            {
+                if (supply.Main_Container is not null)
+                {
+                    // A won level throws nothing, so it must not leave the cell reserved with no plate coming.
+                    if (!hub.isGameWin) finalCellTarget.isItemAdded = true;
+                    hub.Throw_Event?.Raise();
+                    if (!hub.isGameWin) supply.ShootMain_Container(finalCellTarget);
+                }
+                CellsList.Clear();
+            }
+            isDragging = false;
+            lastMousePosition = Vector3.Zero;
+        }
+
+        if (isDragging && !ControlLocked)
+        {
+            var p = input.PointerPosition;
+            currentMousePosition = new Vector3(p.X, p.Y, 0f);
+            float dx = currentMousePosition.X - lastMousePosition.X;
+            if (lastMousePosition.X > 0f && MathF.Abs(dx) > dragThreshold)
+            {
+                hub.Rotate_Event?.Raise();
+                RotPivot?.Rotate(new Vector3(0f, -(dx * rotSpeed * World.Time.DeltaTime), 0f));
+            }
+            lastMousePosition = currentMousePosition;
+        }
+    }
+
+    /// <summary>Rebuilds the free cells on the aiming ray (centre-ring cells to the front, in reverse) and marks the first.</summary>
+    public void ShootRay()
+    {
+        CellsList.Clear();
+        if (RayStart is null || RayEnd is null) return;
+        var start = RayStart.Position;
+        var dir = RayEnd.Position - start;
+        float length = dir.Length();
+        int n = World.Physics.RaycastAll(new Ray(start, dir), length, CellLayer, hits);
+        if (ShowDebugRay) World.DebugDraw.Line(start, RayEnd.Position, new Color4(1f, 0f, 0f));
+        for (int i = 0; i < n; i++)
+        {
+            var cell = hits[i].Collider.GetComponent<CellBase>();
+            if (cell is null || cell.isItemAdded || cell.is_Locked_Cell) continue;
+            if (cell.isMainCircle) CellsList.Insert(0, cell);
+            else CellsList.Add(cell);
+        }
+        CheckFinal();
+    }
+
+    /// <summary>Hammer-mode tap detection; the hammer's tap handling comes with the hammer itself.</summary>
+    public void ShootRayToDetect_Coin()
+    {
+    }
+
+    /// <summary>Ends the drag; the mark stays.</summary>
+    public void ResetTheBoard()
+    {
+        isDragging = false;
+        lastMousePosition = Vector3.Zero;
+    }
+
+    private void CheckFinal()
+    {
+        for (int i = 0; i < CellsList.Count; i++)
+        {
+            var c = CellsList[i];
+            if (c.isItemAdded) continue;
+            if (finalCellTarget is not null && finalCellTarget != c) finalCellTarget.isonTop = false;
+            finalCellTarget = c;
+            c.isonTop = true;
+            break;
+        }
+        if (CellsList.Count == 0 && finalCellTarget is not null)
+        {
+            finalCellTarget.isonTop = false;
+            finalCellTarget = null;
+        }
+    }
+}

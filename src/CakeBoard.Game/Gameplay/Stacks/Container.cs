@@ -1,0 +1,221 @@
+using System.Numerics;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Tweens;
+using CakeBoard.Game.Gameplay.Board;
+using CakeBoard.Game.Gameplay.Input;
+using CakeBoard.Game.Gameplay.Supply;
+
+namespace CakeBoard.Game.Gameplay.Stacks;
+
+/// <summary>
+/// One plate of up to six slices, kept in colour groups that take the wedge positions one after another.
+/// Its flags are cooperative locks between the timed sequences that move plates and slices.
+/// </summary>
+public sealed partial class Container : Behaviour
+{
+    /// <summary>Slices a plate holds at most.</summary>
+    public const int Capacity = 6;
+
+    /// <summary>The plate's turning pivot.</summary>
+    public Transform? R_pivot;
+
+    /// <summary>Trail of the throw flight.</summary>
+    public GameObject? TrailEffect;
+
+    /// <summary>Trail of the delivery flight to a HUD target.</summary>
+    public GameObject? End_Trail;
+
+    /// <summary>The splash effect.</summary>
+    public GameObject? Explosation_Effect;
+
+    /// <summary>The plate's first group, never replaced.</summary>
+    public ContainerCoinData? CoinData;
+
+    /// <summary>The colour groups in seating order.</summary>
+    public List<ContainerCoinData> CoinDatalist = new();
+
+    /// <summary>All slices, group after group.</summary>
+    public List<Coin> CoinList = new();
+
+    /// <summary>The plate's seat for slices.</summary>
+    public Transform? ItemHoldPos;
+
+    /// <summary>The cell the plate stands on or flies to; kept after the plate leaves play.</summary>
+    public CellBase? CurrentCellbase;
+
+    /// <summary>The throw flight is under way.</summary>
+    public bool is_MoveToCellbase;
+
+    /// <summary>An inward move is under way.</summary>
+    public bool is_Moving_Internal;
+
+    /// <summary>World landing point of the throw.</summary>
+    public Vector3 Target_Grid_MovePos;
+
+    /// <summary>Plates with this set are passed over by the inward-move scans; nothing sets it in play.</summary>
+    public bool is_InSorting;
+
+    /// <summary>The plate's completion is under way.</summary>
+    public bool isMerging;
+
+    /// <summary>The plate has left play; never cleared.</summary>
+    public bool isEmpty;
+
+    /// <summary>A slice transfer involving the plate is running.</summary>
+    public bool is_Sorting;
+
+    /// <summary>The plate holds a finished cake; never cleared.</summary>
+    public bool iscompleted_Container;
+
+    /// <summary>The plate supply.</summary>
+    public CoinSpawner _coinSpawner => CoinSpawner.Instance;
+
+    /// <summary>The level hub.</summary>
+    public GridManager GridManager => GridManager.Instance;
+
+    /// <summary>The input.</summary>
+    public InputController _inputController => InputController.Instance;
+
+    /// <inheritdoc />
+    public override void Awake() => End_Trail?.SetActive(false);
+
+    /// <summary>Fills a new plate from colour groups, taking the records as its own.</summary>
+    public void InitContainer(List<ContainerCoinData> clist)
+    {
+        CoinData = clist[0];
+        CoinDatalist = new List<ContainerCoinData>(clist);
+        foreach (var group in CoinDatalist)
+        {
+            group.CakeList.Clear();
+            for (int n = 0; n < group.Coin_Amount; n++)
+            {
+                var coin = _coinSpawner.getCoin(GetPos_in_Container(), Vector3.Zero, group.Coin_Color_Id, ItemHoldPos!);
+                coin._CurrentContainer = this;
+                group.CakeList.Add(coin);
+                coin.LocalRearrange(Get_Rot_in_Container(group), 0f);
+                RebuildCoinList();
+            }
+        }
+        SetPlateRotation(0f);
+    }
+
+    /// <summary>Records a slice in the first group of its colour and rebuilds the slice list; the caller seats it.</summary>
+    public void AddCoin(Coin c)
+    {
+        if (CoinList.Contains(c)) return;
+        var g = FindID_List(c.id);
+        if (g is not null)
+        {
+            g.Coin_Amount++;
+            g.CakeList.Add(c);
+        }
+        RebuildCoinList();
+    }
+
+    /// <summary>Forgets a slice, dropping its group when emptied, then parks the plate if nothing is left.</summary>
+    public void RemoveCoin(Coin c)
+    {
+        if (CoinList.Remove(c))
+        {
+            // Two groups of one colour can stand on a pre-placed plate: take the slice from the group that holds it.
+            var g = GroupHolding(c) ?? FindID_List(c.id);
+            if (g is not null && g.CakeList.Remove(c))
+            {
+                g.Coin_Amount--;
+                if (g.CakeList.Count == 0) CoinDatalist.Remove(g);
+            }
+        }
+        CheckContainerDestroy(false);
+    }
+
+    /// <summary>The first group of a colour, or none.</summary>
+    public ContainerCoinData? FindID_List(int id)
+    {
+        for (int i = 0; i < CoinDatalist.Count; i++)
+            if (CoinDatalist[i].Coin_Color_Id == id) return CoinDatalist[i];
+        return null;
+    }
+
+    /// <summary>Free slots: 6 minus the slices of all groups.</summary>
+    public int GetAvaiableSpace()
+    {
+        int n = 0;
+        for (int i = 0; i < CoinDatalist.Count; i++) n += CoinDatalist[i].CakeList.Count;
+        return Capacity - n;
+    }
+
+    /// <summary>Turns every slice to its slot in 0.15 s.</summary>
+    public void Re_Arrange_Cakes()
+    {
+        int k = 0;
+        foreach (var g in CoinDatalist)
+            foreach (var c in g.CakeList)
+                c.LocalRearrange(new Vector3(0f, -60f * k++, 0f), 0.15f);
+    }
+
+    /// <summary>True when no slice is jumping.</summary>
+    private bool CoinStatus()
+    {
+        for (int i = 0; i < CoinList.Count; i++)
+            if (CoinList[i].is_moving) return false;
+        return true;
+    }
+
+    /// <summary>True when every slice of the list rests at its place.</summary>
+    public bool GetAllCoinStatus(List<Coin> cList)
+    {
+        for (int i = 0; i < cList.Count; i++)
+            if (!cList[i].is_reachePos || cList[i].is_moving) return false;
+        return true;
+    }
+
+    /// <summary>Parks the plate once it holds no slices: frees its cell, shrinks it and hides it under the holder.</summary>
+    public void CheckContainerDestroy(bool recheck)
+    {
+        if (CoinList.Count != 0 || (CoinData is not null && CoinData.Coin_Amount != 0)) return;
+        if (!recheck)
+        {
+            var cell = CurrentCellbase;
+            if (cell is not null && cell.itemContainer == this) cell.RemoveItem();
+            isEmpty = true;
+            GridManager.allContainersinPlayarea.Remove(this);
+            GridManager.CheckRemove(this);
+        }
+        Transform.DoScale(0f, 0.1f).OnComplete(() =>
+        {
+            MoveOnlyNeighboursFirst();
+            var holder = GridManager.HasInstance ? GridManager.Instance.Inactive_C_Holder : null;
+            Transform.SetParent(holder, worldPositionStays: true);
+            GameObject.SetActive(false);
+        });
+    }
+
+    /// <summary>Where a slice rests, in seat coordinates.</summary>
+    public Vector3 GetNewCoinPos() => new(0f, _coinSpawner.GameData?.Height_Gap_btw_Coins ?? 0.1f, 0f);
+
+    /// <summary>The seat's world position raised by the slice gap.</summary>
+    public Vector3 GetPos_in_Container() => ItemHoldPos!.Position + new Vector3(0f, _coinSpawner.GameData?.Height_Gap_btw_Coins ?? 0.1f, 0f);
+
+    /// <summary>The rotation of the next free slot; the argument is not used.</summary>
+    public Vector3 Get_Rot_in_Container(ContainerCoinData cdata) => new(0f, -60f * CoinList.Count, 0f);
+
+    private void SetPlateRotation(float Duration)
+    {
+        int n = CoinList.Count;
+        float angle = n >= 2 ? 30f * (n - 1) : 0f;
+        R_pivot?.DoRotate(new Vector3(0f, angle, 0f), Duration);
+    }
+
+    private void RebuildCoinList()
+    {
+        CoinList.Clear();
+        foreach (var g in CoinDatalist) CoinList.AddRange(g.CakeList);
+    }
+
+    private ContainerCoinData? GroupHolding(Coin c)
+    {
+        for (int i = 0; i < CoinDatalist.Count; i++)
+            if (CoinDatalist[i].CakeList.Contains(c)) return CoinDatalist[i];
+        return null;
+    }
+}
