@@ -131,6 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i];
+            if (!r.CastShadows) continue;
             var p = r.Transform.Position;
             var s = r.Size * r.Transform.LossyScale;
             float extent = 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
@@ -154,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i];
-            if (meshes.TryResolve(r.Shape, r.Size, out var mesh, out var scale))
+            if (r.CastShadows && meshes.TryResolve(r.Shape, r.Size, out var mesh, out var scale))
                 DrawMirrorAware(mesh, map.Material, Space.ModelMatrix(r.Transform.LocalToWorld, scale), front: false);
         }
         map.End();
@@ -239,8 +240,12 @@ internal sealed class SceneRenderer : IDisposable
             if (along.LengthSquared() < 1e-10f) continue;
             var side0 = Side(along, eye - p0) * (0.5f * trail.Width * (1f - Math.Clamp(age0 / life, 0f, 1f)));
             var side1 = Side(along, eye - p1) * (0.5f * trail.Width * (1f - Math.Clamp(age1 / life, 0f, 1f)));
-            var c0 = Space.ToColor(Color4.Lerp(trail.StartColor, trail.EndColor, Math.Clamp(age0 / life, 0f, 1f)));
-            var c1 = Space.ToColor(Color4.Lerp(trail.StartColor, trail.EndColor, Math.Clamp(age1 / life, 0f, 1f)));
+            // The material tints the ribbon's opacity; the gradient gives its colour.
+            float tint = trail.MaterialColor.A;
+            var g0 = Color4.Lerp(trail.StartColor, trail.EndColor, Math.Clamp(age0 / life, 0f, 1f));
+            var g1 = Color4.Lerp(trail.StartColor, trail.EndColor, Math.Clamp(age1 / life, 0f, 1f));
+            var c0 = Space.ToColor(g0.WithAlpha(g0.A * tint));
+            var c1 = Space.ToColor(g1.WithAlpha(g1.A * tint));
             Emit(p0 - side0, c0);
             Emit(p0 + side0, c0);
             Emit(p1 + side1, c1);

@@ -40,6 +40,16 @@ public sealed class ParticleBurst : Component
     /// <summary>True while particles of the last burst are alive.</summary>
     public bool IsPlaying => PlayedAt >= 0 && World.Time.Now - PlayedAt < Lifetime;
 
+    /// <summary>Takes every setting but the colour from another burst (a template).</summary>
+    public void CopySettingsFrom(ParticleBurst other)
+    {
+        Count = other.Count;
+        Lifetime = other.Lifetime;
+        Speed = other.Speed;
+        ParticleSize = other.ParticleSize;
+        Gravity = other.Gravity;
+    }
+
     /// <summary>Starts a burst at the object's current position.</summary>
     public void Play()
     {

@@ -18,6 +18,9 @@ public sealed class TrailRenderer : Behaviour
     /// <summary>Colour at the tail of the trail.</summary>
     public Color4 EndColor { get; set; } = Color4.White.WithAlpha(0f);
 
+    /// <summary>Colour of the trail's material, multiplied into the ribbon.</summary>
+    public Color4 MaterialColor { get; set; } = Color4.White;
+
     /// <summary>Seconds a point stays in the trail.</summary>
     public float Lifetime { get; set; } = 0.25f;
 

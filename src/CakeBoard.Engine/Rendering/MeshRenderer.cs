@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     /// <summary>The surface; none draws a plain grey.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>Whether the mesh casts a shadow from the scene's light (HUD objects in the scene do not).</summary>
+    public bool CastShadows { get; set; } = true;
+
     /// <summary>Whether the renderer draws.</summary>
     public bool Enabled { get; set; } = true;
 }

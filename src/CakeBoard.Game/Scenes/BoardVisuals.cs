@@ -27,6 +27,9 @@ public static class BoardVisuals
     /// <summary>The strip along the aiming line.</summary>
     public static readonly Material AimGuide = new("Aim Guide", new Color4(1f, 1f, 1f, 0.35f)) { Gloss = 0f };
 
+    /// <summary>The tick of a finished goal.</summary>
+    public static readonly Material Tick = new("Tick", Color4.FromHex(0x46B96B)) { Gloss = 0.5f };
+
     /// <summary>The body of a lock.</summary>
     public static readonly Material LockBody = new("Lock Body", Color4.FromHex(0x6B6F7A)) { Gloss = 0.7f };
 

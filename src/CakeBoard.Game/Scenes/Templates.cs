@@ -4,7 +4,9 @@ using CakeBoard.Engine.Effects;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Physics;
 using CakeBoard.Engine.Rendering;
+using CakeBoard.Game.Gameplay.Data;
 using CakeBoard.Game.Gameplay.Stacks;
+using CakeBoard.Game.LevelFlow;
 
 namespace CakeBoard.Game.Scenes;
 
@@ -110,6 +112,83 @@ public static class Templates
         coin.SparkEffect = spark;
         coin.SparkParticle = sb;
         return root;
+    }
+
+    /// <summary>A goal widget: a small cake in the goal's colour (or in every colour) with the count still needed.</summary>
+    public static Func<World, GameObject> Target(IReadOnlyList<ColorData> colors) => world =>
+    {
+        var root = new GameObject(world, "Target");
+        var visual = Child(root, "Visual", Vector3.Zero);
+        var disc = Child(visual, "Backing", new Vector3(0f, -0.05f, 0f)).AddComponent<MeshRenderer>();
+        disc.Shape = MeshShape.Plate;
+        disc.Size = new Vector3(1.15f, 0.1f, 1.15f);
+        disc.Material = BoardVisuals.Plate;
+
+        var widget = new TargetCoinStack();
+        var single = Child(visual, "Og_Model", Vector3.Zero);
+        var multi = Child(visual, "Mutli_Color_Model", Vector3.Zero);
+        for (int k = 0; k < 6; k++)
+        {
+            widget.CoinsVisual.Add(Wedge(single, k, null));
+            Wedge(multi, k, colors.Count == 0 ? null : colors[k % colors.Count].ColorMat);
+        }
+        var count = Child(visual, "countText", new Vector3(0.5f, 0.3f, -0.45f)).AddComponent<TextLabel3D>();
+        count.Size = 0.5f;
+        count.SortingOrder = 1;
+        var tick = Child(visual, "TickMark", new Vector3(0.42f, 0.45f, -0.35f));
+        var tickMesh = tick.AddComponent<MeshRenderer>();
+        tickMesh.Shape = MeshShape.Sphere;
+        tickMesh.Size = new Vector3(0.42f, 0.42f, 0.42f);
+        tickMesh.Material = BoardVisuals.Tick;
+        var tickText = Child(tick, "Tick", new Vector3(0f, 0f, -0.2f)).AddComponent<TextLabel3D>();
+        tickText.Text = "✓";
+        tickText.Size = 0.34f;
+        tickText.SortingOrder = 2;
+        var confetti = Child(root, "Confetti", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleBurst>();
+        confetti.Count = 40;
+        confetti.Speed = 3.5f;
+        confetti.Lifetime = 0.9f;
+        confetti.StartColor = new Color4(1f, 0.85f, 0.3f);
+        var trail = Child(root, "Trail", Vector3.Zero).AddComponent<ParticleBurst>();
+
+        widget.Visual = visual;
+        widget.Og_Model = single;
+        widget.Mutli_Color_Model = multi;
+        widget.countText = count;
+        widget.TickMark = tick;
+        widget.Confetti_Effect = confetti;
+        widget.traileffect = trail;
+        root.AddComponent(widget);
+        // A HUD piece standing in the scene: it must not throw shadows onto the board.
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers) r.CastShadows = false;
+        return root;
+    };
+
+    /// <summary>The flash a delivery leaves on the board.</summary>
+    public static GameObject Stun(World world)
+    {
+        var root = new GameObject(world, "StunExplostion");
+        var burst = root.AddComponent<ParticleBurst>();
+        burst.StartColor = new Color4(1f, 1f, 0.85f, 0.9f);
+        burst.Count = 18;
+        burst.Speed = 2.2f;
+        burst.Lifetime = 0.45f;
+        burst.Gravity = 0f;
+        burst.ParticleSize = 0.1f;
+        return root;
+    }
+
+    private static MeshRenderer Wedge(GameObject parent, int k, Material? material)
+    {
+        var w = Child(parent, "Slice " + k, new Vector3(0f, 0.12f, 0f));
+        w.Transform.LocalEulerAngles = new Vector3(0f, -60f * k, 0f);
+        var mr = w.AddComponent<MeshRenderer>();
+        mr.Shape = MeshShape.Wedge;
+        mr.Size = new Vector3(0.95f, 0.3f, 0.95f);
+        mr.Material = material;
+        return mr;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 local)

@@ -21,7 +21,7 @@ public class LevelHubTests
         Assert.Equal(index, hub.CurrentLevelNo);
         Assert.Same(g.Assets.Content.GameData.All_Level_Targets[index], hub.CurrentLevelTargetData);
         Assert.True(hub.CanPlay);
-        Assert.Equal("Level " + g.Assets.LevelNo.Value, hub.CanvasManager!.LevelText!.Value);
+        Assert.Equal("Level " + g.Assets.LevelNo.Value, hub.CanvasManager!.levelNoText!.Value);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class LevelHubTests
         Assert.NotSame(oldHub, hub);
         Assert.True(oldHub.IsDestroyed);
         Assert.Equal(data.Level_Loop_From - 1, hub.CurrentLevelNo);
-        Assert.Equal("Level 41", hub.CanvasManager!.LevelText!.Value);
+        Assert.Equal("Level 41", hub.CanvasManager!.levelNoText!.Value);
     }
 
     [Fact]

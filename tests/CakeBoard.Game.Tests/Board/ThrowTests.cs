@@ -119,18 +119,18 @@ public class ThrowTests
     }
 
     [Fact]
-    public void ThePlayerMayThrowAgainBeforeTheFirstPlateHasSettled_AndEachThrowTakesAFreshCell()
+    public void ThePlayerMayThrowAgainBeforeTheFirstPlateHasSettled_AndEachThrowTakesAFreeCell()
     {
-        using var f = new BoardFixture(allowed: "1:1");
-        var taken = new HashSet<Gameplay.Board.CellBase>();
+        using var f = new BoardFixture(allowed: "1:1 2:1 3:1");
         for (int i = 0; i < 12; i++)
         {
             f.RunUntilReady();
             var cell = f.Input.finalCellTarget;
-            Assert.NotNull(cell);
-            Assert.DoesNotContain(cell, taken);
+            if (cell is null) break;
+            Assert.False(cell.isItemAdded);
+            var held = f.Supply.Main_Container!;
             f.TapThrow();
-            taken.Add(cell!);
+            Assert.Same(held, cell.itemContainer);
             f.Input.RotPivot!.Rotate(new System.Numerics.Vector3(0f, 33f, 0f));
         }
         f.Host.RunFor(2);

@@ -19,6 +19,9 @@ public sealed class GridManager : GenericSingletonClass<GridManager>
     /// <summary>The level-complete confetti.</summary>
     public ParticleBurst? Final_Confetti;
 
+    /// <summary>The flash effect a delivery leaves on the board.</summary>
+    public Func<World, GameObject>? StunExplostion;
+
     /// <summary>The board shape.</summary>
     public ShapeCreator? CurrentLevelShape;
 
@@ -198,6 +201,87 @@ public sealed class GridManager : GenericSingletonClass<GridManager>
 
     /// <summary>Adds to the coin total.</summary>
     public void AddCoins(int v) => TotalCoins!.Value += v;
+
+    /// <summary>Clears the board of a won level: the unfinished plates splash away one every 0.15 s.</summary>
+    public void AllContainersDestroy()
+    {
+        var plates = new List<Container>();
+        foreach (var cell in CellBases)
+        {
+            var p = cell.itemContainer;
+            if (p is null || p.isEmpty || p.CoinDatalist.Count == 0 || p.CoinList.Count == 0 || p.iscompleted_Container) continue;
+            plates.Add(p);
+        }
+        StartCoroutine(ClearOneByOne(plates));
+    }
+
+    private System.Collections.IEnumerator ClearOneByOne(List<Container> plates)
+    {
+        foreach (var p in plates)
+        {
+            p.Destory_No_Target_Cake();
+            yield return new WaitForSeconds(0.15f);
+        }
+    }
+
+    /// <summary>Starts the failure check as a sequence hosted on the hub.</summary>
+    public void NewFailCheck() => StartCoroutine(waitC());
+
+    /// <summary>
+    /// The failure check: when the board is full it gives the board time to settle (0.1 s, then three
+    /// rounds of waiting until settled and 0.05 s more) and fails the level if it is still full and settled.
+    /// </summary>
+    public System.Collections.IEnumerator waitC()
+    {
+        if (!CheckCellbases_Fill_Status()) yield break;
+        yield return new WaitForSeconds(0.1f);
+        for (int round = 0; round < 3; round++)
+        {
+            yield return new WaitUntil(Settled);
+            yield return new WaitForSeconds(0.05f);
+        }
+        if (CheckCellbases_Fill_Status() && Settled() && !isGameFail)
+        {
+            isGameFail = true;
+            CanvasManager?.Activate_FailPanel();
+        }
+    }
+
+    /// <summary>A flash at a point of the board that turns with it and is gone after 5 s.</summary>
+    public void SpawnStunExplo(System.Numerics.Vector3 pos)
+    {
+        if (StunExplostion is null) return;
+        var fx = World.Instantiate(StunExplostion);
+        fx.Transform.Position = pos;
+        fx.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        fx.Transform.SetParent(InputController.Instance.RotPivot, worldPositionStays: true);
+        fx.GetComponent<ParticleBurst>()?.Play();
+        GameObject.Destroy(fx, 5f);
+    }
+
+    private bool Settled() => Check_Sort_Status(allContainersinPlayarea) && CheckMovementStatus(allContainersinPlayarea);
+
+    // Full: every cell locked or occupied (a claimed cell counts as occupied).
+    private bool CheckCellbases_Fill_Status()
+    {
+        foreach (var c in CellBases)
+            if (!c.is_Locked_Cell && !c.isItemAdded) return false;
+        return true;
+    }
+
+    private static bool Check_Sort_Status(List<Container> list)
+    {
+        foreach (var p in list)
+            if (p.is_Sorting || p.iscompleted_Container || p.isMerging) return false;
+        return true;
+    }
+
+    private static bool CheckMovementStatus(List<Container> list)
+    {
+        foreach (var p in list)
+            if (p.is_MoveToCellbase || p.is_Moving_Internal || p.isMerging || p.iscompleted_Container) return false;
+        return true;
+    }
 
     /// <summary>The index itself when it names a level; else 0 for a negative one, and the loop-back level past the end.</summary>
     public static int SafeLevelIndex(int index, GameData data)

@@ -184,9 +184,7 @@ public sealed partial class Container : Behaviour
         Transform.DoScale(0f, 0.1f).OnComplete(() =>
         {
             MoveOnlyNeighboursFirst();
-            var holder = GridManager.HasInstance ? GridManager.Instance.Inactive_C_Holder : null;
-            Transform.SetParent(holder, worldPositionStays: true);
-            GameObject.SetActive(false);
+            Park();
         });
     }
 

@@ -213,6 +213,14 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
         return found;
     }
 
+    /// <summary>Clears the held and the next plate once no throw or move-up is under way.</summary>
+    public IEnumerator DestoryTempObjects()
+    {
+        yield return new WaitUntil(() => CanShoot);
+        Main_Container?.Destory_No_Target_Cake();
+        Next_Container?.Destory_No_Target_Cake();
+    }
+
     private Container SpawnContainerData(Transform pos, bool isnext)
     {
         var plate = Place(pos, isnext, keepPopIn: true);

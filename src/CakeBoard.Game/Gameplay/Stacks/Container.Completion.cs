@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using CakeBoard.Engine.Effects;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Rendering;
+using CakeBoard.Engine.Sequences;
+using CakeBoard.Engine.Tweens;
+using CakeBoard.Game.Gameplay.Board;
+using CakeBoard.Game.LevelFlow;
+using CakeBoard.Game.Services;
+
+namespace CakeBoard.Game.Gameplay.Stacks;
+
+// Completion of a six-slice cake and its delivery: to a waiting lock, to a HUD target, or a splash.
+public sealed partial class Container
+{
+    /// <summary>Marks the plate complete when it holds six slices in one group, and starts its delivery.</summary>
+    public void CheckMerge()
+    {
+        if (CoinList.Count != Capacity || CoinDatalist.Count != 1 || isMerging || iscompleted_Container) return;
+        isMerging = true;
+        iscompleted_Container = true;
+        GridManager.Merge_Event?.Raise();
+        StartCoroutine(Merge_F());
+    }
+
+    private IEnumerator Merge_F()
+    {
+        yield return new WaitUntil(CoinStatus);
+        yield return new WaitForSeconds(0.1f);
+        Container_Filled_Movement();
+    }
+
+    /// <summary>The cake punches once, then leaves for its destination.</summary>
+    public void Container_Filled_Movement() =>
+        Transform.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.1f).OnComplete(UpgradeContainer);
+
+    /// <summary>The delivery: a waiting lock of the colour wins over a HUD target; with neither the cake splashes.</summary>
+    public void UpgradeContainer()
+    {
+        SetTrailColor();
+        int colour = CoinDatalist.Count > 0 ? CoinDatalist[0].Coin_Color_Id : CoinData?.Coin_Color_Id ?? 0;
+        var hub = GridManager;
+        var target = hub.CanvasManager?.GetTargetDatainUI(colour);
+        var lockCell = hub.LookforLockedcell(colour);
+        if (lockCell is not null) DeliverToLock(lockCell);
+        else if (target is not null) DeliverToTarget(target);
+        else
+        {
+            HapticController.instance?.HapticMedium();
+            Destory_No_Target_Cake();
+            StartCoroutine(New_Sorting());
+        }
+    }
+
+    /// <summary>Colours the delivery trail in the cake's trail colour.</summary>
+    public void SetTrailColor()
+    {
+        int id = CoinDatalist.Count > 0 ? CoinDatalist[0].Coin_Color_Id : CoinData?.Coin_Color_Id ?? 0;
+        var c = _coinSpawner.Get_Trail_Color_Material(id);
+        var trail = End_Trail?.GetComponent<TrailRenderer>();
+        if (trail is null) return;
+        trail.StartColor = new Color4(c.R, c.G, c.B, 0.7f);
+        trail.EndColor = new Color4(c.R, c.G, c.B, 0.7f);
+        trail.MaterialColor = new Color4(c.R, c.G, c.B, 0.44f);
+    }
+
+    /// <summary>The splash-away clear: the cell is freed at once, the plate splashes and is parked 0.25 s later.</summary>
+    public void Destory_No_Target_Cake()
+    {
+        int id = CoinList.Count > 0 ? CoinList[0].id : 0;
+        CoinList.Clear();
+        if (CoinData is not null) CoinData.Coin_Amount = 0;
+        var cell = CurrentCellbase;
+        cell?.RemoveItem();
+        isEmpty = true;
+        var hub = GridManager;
+        hub.allContainersinPlayarea.Remove(this);
+        hub.CheckRemove(this);
+        var at = cell?.ItemHoldPos?.Position ?? Transform.Position;
+        SpawnLiquid_Explo(at + new Vector3(0f, 0.06f, 0f), id);
+        Transform.DoScale(0f, 0.25f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            if (!(GridManager.HasInstance && GridManager.Instance.isGameWin)) MoveOnlyNeighboursFirst();
+            Park();
+        });
+    }
+
+    private void DeliverToLock(CellBase lockCell)
+    {
+        var input = _inputController;
+        input.ControlLocked = true;
+        input.isDragging = false;
+        Transform.SetParent(null, worldPositionStays: true);
+        var start = Transform.Position;
+        Transform.DoScale(1.6f, 0.2f).SetDelay(0.1f).SetEase(Ease.Linear);
+        Transform.DoMove(start + new Vector3(0f, 2f, -0.86f), 0.2f).SetDelay(0.1f).SetEase(Ease.Linear)
+            .OnStart(() =>
+            {
+                CoinList.Clear();
+                if (CoinData is not null) CoinData.Coin_Amount = 0;
+            })
+            .OnComplete(() =>
+            {
+                var l = Transform.Position;
+                var c = lockCell.Transform.Position;
+                var m = (l + c) * 0.5f + new Vector3(0.5f, 0f, -0.5f);
+                Transform.DoPath(new[] { m, c }, 0.4f).SetDelay(0.1f).SetEase(Ease.Linear)
+                    .OnStart(() =>
+                    {
+                        End_Trail?.SetActive(true);
+                        Transform.DoScale(0f, 0.5f).SetEase(Ease.Linear);
+                    })
+                    .OnComplete(() =>
+                    {
+                        AudioManager.Instance?.Play("target");
+                        HapticController.instance?.HapticMedium();
+                        CheckContainerDestroy(false);
+                        lockCell.UnlockLockedObj();
+                        _inputController.ControlLocked = false;
+                    });
+            });
+    }
+
+    private void DeliverToTarget(TargetCoinStack target)
+    {
+        Transform.SetParent(null, worldPositionStays: true);
+        int id = CoinList.Count > 0 ? CoinList[0].id : 0;
+        var seat = CurrentCellbase?.ItemHoldPos?.Position ?? Transform.Position;
+        SpawnLiquid_Explo(seat + new Vector3(0f, 0.1f, 0f), id);
+        Transform.DoScale(0.5f, 0.1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            End_Trail?.SetActive(true);
+            Transform.DoMove(Transform.Position, 0f)
+                .OnStart(() =>
+                {
+                    var hub = GridManager;
+                    CurrentCellbase?.RemoveItem();
+                    isEmpty = true;
+                    hub.allContainersinPlayarea.Remove(this);
+                    hub.CheckRemove(this);
+                    MoveOnlyNeighboursFirst();
+                })
+                .OnComplete(() =>
+                {
+                    var p = Transform.Position;
+                    var t = target.Transform.Position;
+                    Transform.DoPath(new[] { (p + t) * 0.5f, t }, 0.35f).SetEase(Ease.Linear).OnComplete(() =>
+                    {
+                        AudioManager.Instance?.Play("target");
+                        HapticController.instance?.HapticMedium();
+                        CoinList.Clear();
+                        if (CoinData is not null) CoinData.Coin_Amount = 0;
+                        CheckContainerDestroy(true);
+                        target.ReduceCount();
+                    });
+                });
+        });
+    }
+
+    private void SpawnLiquid_Explo(Vector3 SpawnPos, int id)
+    {
+        var pc = _coinSpawner.Get_Particle_Color_Material(id);
+        if (Explosation_Effect is not null)
+        {
+            // A free-standing copy, so the splash stays where it happened while the plate moves on.
+            var splash = new GameObject(World, "Liquid Splash");
+            splash.Transform.Position = Transform.Position + new Vector3(0f, 0.35f, 0f);
+            var template = Explosation_Effect.GetComponent<ParticleBurst>();
+            var burst = splash.AddComponent<ParticleBurst>();
+            if (template is not null) burst.CopySettingsFrom(template);
+            burst.StartColor = pc;
+            burst.Play();
+            // The splash ends by itself once its particles are gone.
+            GameObject.Destroy(splash, burst.Lifetime + 0.1f);
+        }
+        GridManager.SpawnStunExplo(SpawnPos);
+    }
+
+    private void Park()
+    {
+        var holder = GridManager.HasInstance ? GridManager.Instance.Inactive_C_Holder : null;
+        Transform.SetParent(holder, worldPositionStays: true);
+        GameObject.SetActive(false);
+    }
+}
