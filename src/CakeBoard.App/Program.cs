@@ -48,7 +48,7 @@ GameScenes.Register(world, assets);
 if (cl.ScreenshotPath is not null)
 {
     var auto = new GameObject(world, "AutoPlay");
-    auto.AddComponent<AutoPlay>();
+    auto.AddComponent<AutoPlay>().Throws = cl.Throws;
     auto.DontDestroyOnLoad();
 }
 world.Scenes.LoadSceneNow(SceneIndex.Boot);

@@ -150,7 +150,7 @@ public static class GameplayScene
         // The goal widgets stand in the scene just under the banner, in front of the board.
         var ray = cam.ScreenPointToRay(new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.865f), world.Screen);
         var row = new GameObject(world, "Target_UI_HoldPos");
-        row.Transform.Position = ray.GetPoint(7f);
+        row.Transform.Position = ray.GetPoint(7.6f);
         // Tilted towards the viewer so the small cakes read from above.
         row.Transform.EulerAngles = new Vector3(-28f, 0f, 0f);
         row.AddComponent<TargetRow>().Spacing = 0.95f;

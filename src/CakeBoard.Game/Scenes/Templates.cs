@@ -132,8 +132,8 @@ public static class Templates
             widget.CoinsVisual.Add(Wedge(single, k, null));
             Wedge(multi, k, colors.Count == 0 ? null : colors[k % colors.Count].ColorMat);
         }
-        var count = Child(visual, "countText", new Vector3(0.5f, 0.3f, -0.45f)).AddComponent<TextLabel3D>();
-        count.Size = 0.5f;
+        var count = Child(visual, "countText", new Vector3(0.55f, 0.25f, -0.45f)).AddComponent<TextLabel3D>();
+        count.Size = 0.4f;
         count.SortingOrder = 1;
         var tick = Child(visual, "TickMark", new Vector3(0.42f, 0.45f, -0.35f));
         var tickMesh = tick.AddComponent<MeshRenderer>();

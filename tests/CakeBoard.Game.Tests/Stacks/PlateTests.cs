@@ -154,4 +154,20 @@ public class PlateTests
         Assert.Equal(colour.WithAlpha(0.7f), trail.StartColor);
         Assert.Equal(colour.WithAlpha(0.7f), trail.EndColor);
     }
+
+    [Fact]
+    public void AParkedPlatesNeighbourScan_PassesOverACellReservedWithNoPlateOnIt()
+    {
+        using var f = new BoardFixture(plates: "1,1 3x1; 2,0 4x1", allowed: "3:1 4:1");
+        // (1,1)'s neighbours include (1,0), reserved by a throw whose plate has not arrived.
+        f.Cell(1, 0).isItemAdded = true;
+        var p = f.PlateOn(1, 1)!;
+        p.RemoveCoin(p.CoinList[0]);
+        f.Host.RunFor(0.2);
+        Assert.False(p.GameObject.ActiveSelf);
+        Assert.True(f.Cell(1, 0).isItemAdded);
+        Assert.Null(f.Cell(1, 0).itemContainer);
+        Assert.Equal(0, f.World.ExceptionCount);
+        Assert.Equal(1, f.Cell(1, 1).GetNeighboursCount(4));
+    }
 }
