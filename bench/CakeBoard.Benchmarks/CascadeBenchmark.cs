@@ -43,8 +43,11 @@ public class CascadeBenchmark
     }
 
     /// <summary>One frame of the cascade, averaged over its first two seconds.</summary>
+    /// <remarks>Each invocation is short, so the warm-up is long enough for the JIT to finish optimising.</remarks>
     [Benchmark(OperationsPerInvoke = CascadeFrames)]
     [InvocationCount(1)]
+    [WarmupCount(60)]
+    [IterationCount(40)]
     public void CascadeFrame()
     {
         var w = bench.World;

@@ -17,14 +17,16 @@ internal sealed class CommandLine
 
     public int Throws { get; private set; }
 
+    public bool Play { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage =
-        "Usage: CakeBoard [--data-dir DIR] [--seed N] [--screenshot PATH [--frames N] [--throws K]] [--content DIR]\n" +
+        "Usage: CakeBoard [--data-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--play [--throws K]] [--content DIR]\n" +
         "  --data-dir DIR     where progress and settings are saved (also CAKEBOARD_DATA_DIR)\n" +
         "  --seed N           fixes the random plates, for bug reports and tests\n" +
-        "  --screenshot PATH  opens the first level, saves a PNG of the window after --frames frames\n" +
-        "                     (default 120) and exits; --throws K makes K scripted throws first\n" +
+        "  --screenshot PATH  saves a PNG of the window after --frames frames (default 120) and exits\n" +
+        "  --play             presses Play on the home screen at once; --throws K then makes K scripted throws\n" +
         "  --content DIR      plays the game content from another folder";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
@@ -56,6 +58,9 @@ internal sealed class CommandLine
                 case "--screenshot":
                     cl.ScreenshotPath = Next();
                     if (string.IsNullOrWhiteSpace(cl.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
+                    break;
+                case "--play":
+                    cl.Play = true;
                     break;
                 case "--throws":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int throws) || throws < 0) { error = "--throws needs a number, 0 or more"; return null; }

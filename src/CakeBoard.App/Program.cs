@@ -45,7 +45,7 @@ log.Info("Saved data: " + dataDir);
 var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir);
 var world = new World(cl.Seed ?? Environment.TickCount, log);
 GameScenes.Register(world, assets);
-if (cl.ScreenshotPath is not null)
+if (cl.Play)
 {
     var auto = new GameObject(world, "AutoPlay");
     auto.AddComponent<AutoPlay>().Throws = cl.Throws;

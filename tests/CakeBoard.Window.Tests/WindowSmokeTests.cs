@@ -7,7 +7,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(dir, name);
         var data = Path.Combine(dir, name + ".data");
         var (code, log) = GameProcess.Run(TimeSpan.FromMinutes(2), "--data-dir", data, "--seed", "3", "--screenshot", shot,
-            "--frames", frames.ToString(), "--throws", throws.ToString());
+            "--frames", frames.ToString(), "--play", "--throws", throws.ToString());
         output = log;
         Assert.True(code == 0, $"exit code {code}:\n{log}");
         Assert.Contains("Scene 2 'Gameplay' loaded", log);

@@ -89,8 +89,7 @@ public static class BootScene
         {
             var icon = UiFactory.Image(root, "cake_" + (i + 1), new Vector2(0.5f, 0.45f), new Vector2((i - 1.5f) * 190f, 0f),
                 new Vector2(150f, 150f), Color4.FromHex(CakeColors[i]), ImageShape.Circle);
-            icon.Outline = 10f;
-            icon.OutlineColor = Color4.White;
+            icon.Sprite = "cake_icon.png";
             icon.Transform.LocalScale = Vector3.Zero;
             cakes[i] = icon.GameObject;
         }

@@ -14,7 +14,7 @@ public static class HomeScene
     {
         var cam = new GameObject(world, "Main Camera");
         cam.AddComponent<Camera>().Background = 0xFFE3D3;
-        cam.Transform.Position = new Vector3(0f, 3.2f, -4.2f);
+        cam.Transform.Position = new Vector3(0f, 3.6f, -5.2f);
         cam.Transform.EulerAngles = new Vector3(35f, 0f, 0f);
         new GameObject(world, "Light").AddComponent<Light>();
         BoardVisuals.Cake(world, "Home Cake", new Vector3(0f, 0f, 0f), 1.6f, assets.Content.GameData.AllColors);
