@@ -54,6 +54,12 @@ internal sealed class RaylibSession : IDisposable
             labels.Draw(world, camera);
         }
         canvas?.Draw(world);
+        if (camera is not null && scene is not null && labels is not null)
+        {
+            // HUD pieces that live in the scene draw over the canvas, so panels can show them.
+            scene.Draw(world, camera, labels.Labels, overlay: true);
+            labels.Draw(world, camera);
+        }
     }
 
     /// <inheritdoc />

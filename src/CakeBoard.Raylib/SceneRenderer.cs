@@ -41,12 +41,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>True when the surface shader compiled.</summary>
     public bool IsValid => shader.IsValid;
 
-    /// <summary>Draws everything the camera sees; 3D labels are left for the overlay pass.</summary>
-    public void Draw(World world, Camera camera, List<TextLabel3D> labels)
+    /// <summary>
+    /// Draws what the camera sees on the scene's layers, or, with <paramref name="overlay"/>, only the
+    /// objects on the overlay layer (drawn after the canvas); 3D labels are collected for the label pass.
+    /// </summary>
+    public void Draw(World world, Camera camera, List<TextLabel3D> labels, bool overlay = false)
     {
-        Collect(world, labels);
+        Collect(world, labels, overlay);
+        if (overlay && opaque.Count == 0 && transparent.Count == 0 && bursts.Count == 0 && trails.Count == 0) return;
         var light = world.FindObjectOfType<Light>() ?? defaultLight;
-        bool shadowed = shadowMap is not null && opaque.Count > 0 && RenderShadows(shadowMap, light, camera);
+        bool shadowed = !overlay && shadowMap is not null && opaque.Count > 0 && RenderShadows(shadowMap, light, camera);
         var eyeWorld = camera.Transform.Position;
         var eye = Space.ToRaylib(eyeWorld);
         var view = new Camera3D(eye, eye + Space.ToRaylib(camera.Transform.Forward), Space.ToRaylib(camera.Transform.Up),
@@ -87,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private void Collect(World world, List<TextLabel3D> labels)
+    private void Collect(World world, List<TextLabel3D> labels, bool overlay)
     {
         opaque.Clear();
         transparent.Clear();
@@ -99,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || (o.Layer == Camera.OverlayLayer) != overlay) continue;
             var components = o.Components;
             for (int k = 0; k < components.Count; k++)
             {

@@ -7,6 +7,9 @@ namespace CakeBoard.Engine.Rendering;
 /// <summary>A perspective camera looking along its local +z, up along local +y.</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>Objects on this layer are HUD pieces standing in the scene: they draw after the canvas, over it.</summary>
+    public const int OverlayLayer = 6;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 45f;
 

@@ -23,6 +23,12 @@ public sealed partial class CanvasManager : Behaviour
     /// <summary>The onboarding-done flag; true starts the level with the goal intro.</summary>
     public BoolVariable? TutStatus;
 
+    /// <summary>The layer the goal intro's indicators fly in.</summary>
+    public GameObject? ingamepanel;
+
+    /// <summary>The goal intro.</summary>
+    public GoalIndicator? GoalIndicatorPanel;
+
     /// <summary>The HUD's basic items.</summary>
     public GameObject? BasicItems_Container;
 
@@ -153,9 +159,30 @@ public sealed partial class CanvasManager : Behaviour
         if (checkTargets() && !hub.isGameWin && !hub.isGameFail) Cheat_Compelete();
     }
 
+    /// <summary>The first HUD target whose goal names the same colour asset; its body goes off until the indicator lands.</summary>
+    public TargetCoinStack? GetGoalTargetPos(TargetCoinStack tdata)
+    {
+        foreach (var t in allTargets)
+        {
+            if (!ReferenceEquals(t.T?.CoinTypeNeeded, tdata.T?.CoinTypeNeeded)) continue;
+            t.Visual?.SetActive(false);
+            return t;
+        }
+        return null;
+    }
+
+    /// <summary>Ends the onboarding on screen: the information bar slides back and the power-ups panel returns.</summary>
+    public void BringDownUI()
+    {
+        Main_Info_Object?.DoAnchorPos(OgPos, 0.2f).SetEase(Ease.Linear);
+        PowerupsPanel?.SetActive(true);
+    }
+
     /// <inheritdoc />
     public override void Start()
     {
+        Winpanel?.GameObject.SetActive(false);
+        FailPanel?.GameObject.SetActive(false);
         var hub = _GridManager;
         CurentLevel_reward_Amount = hub.CurrentLevelTargetData?.Reward_Amound ?? 0;
         HammerCost = hub._GameData?.HammerCost ?? 0;

@@ -111,64 +111,23 @@ public static class GameplayScene
         supply.OnboardingData = OnboardingPresets(data);
 
         hub.StunExplostion = Templates.Stun;
-        hub.CanvasManager = BuildHud(world, assets, cam);
+        hub.Hammer_Script = HammerRig.Build(world, hub);
+        hub.Final_Confetti = Confetti(world);
+        hub.CanvasManager = HudBuilder.Build(world, assets, cam, hub);
     }
 
-    // The HUD: the level banner, the coin counter, the hammer button and the row of 3D goal widgets.
-    private static CanvasManager BuildHud(World world, GameAssets assets, Camera cam)
+    private static Engine.Effects.ParticleBurst Confetti(World world)
     {
-        var hud = UiFactory.Canvas(world, "HUD", 10);
-        var canvas = hud.AddComponent<CanvasManager>();
-        canvas.LevelShowNo = assets.LevelNo;
-        canvas.H_count = assets.H_count;
-        canvas.TutStatus = assets.TutStatus;
-        canvas.DummyTarget_Prefab = Templates.Target(assets.Content.GameData.AllColors);
-
-        var bar = UiFactory.Image(hud, "Main_Info_Object", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(420f, 110f), new Color4(1f, 1f, 1f, 0.88f));
-        bar.Roundness = 0.6f;
-        canvas.Main_Info_Object = bar.Rect;
-        canvas.OgPos = bar.Rect!.AnchoredPosition;
-        canvas.HoldPos = canvas.OgPos + new Vector2(0f, 260f);
-        canvas.levelNoText = UiFactory.Text(bar.GameObject, "levelNoText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 100f), "Level", 60f, Color4.FromHex(0x8A5A3C));
-
-        var basics = UiFactory.Element(hud, "BasicItems_Container", new Vector2(1f, 1f), new Vector2(-150f, -90f), new Vector2(240f, 90f));
-        var coinsBack = UiFactory.Image(basics, "Coins Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 90f), new Color4(1f, 1f, 1f, 0.88f));
-        coinsBack.Roundness = 1f;
-        var coin = UiFactory.Image(basics, "CoinImage", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(70f, 70f), Color4.FromHex(0xF6C945), ImageShape.Circle);
-        coin.Outline = 5f;
-        coin.OutlineColor = Color4.FromHex(0xD99A1E);
-        canvas.totalCoinsText = UiFactory.Text(basics, "totalCoinsText", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 80f), "0", 52f, Color4.FromHex(0x8A5A3C));
-
-        var powerups = UiFactory.Element(hud, "PowerupsPanel", new Vector2(0f, 0f), new Vector2(140f, 150f), new Vector2(170f, 170f));
-        canvas.PowerupsPanel = powerups;
-        canvas.Activte_H = HammerLook(powerups, "Activte_H", Color4.FromHex(0xF7913A), "150");
-        canvas.Inactive_H = HammerLook(powerups, "Inactive_H", Color4.FromHex(0xB9AFA6), "150");
-        canvas.Free_H = HammerLook(powerups, "Free_H", Color4.FromHex(0x46B96B), "FREE");
-        canvas.H_Cost_T1 = canvas.Activte_H.Transform.GetChild(1).GameObject.GetComponent<Text>();
-        canvas.H_Cost_T2 = canvas.Inactive_H.Transform.GetChild(1).GameObject.GetComponent<Text>();
-
-        // The goal widgets stand in the scene just under the banner, in front of the board.
-        var ray = cam.ScreenPointToRay(new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.865f), world.Screen);
-        var row = new GameObject(world, "Target_UI_HoldPos");
-        row.Transform.Position = ray.GetPoint(7.6f);
-        // Tilted towards the viewer so the small cakes read from above.
-        row.Transform.EulerAngles = new Vector3(-28f, 0f, 0f);
-        row.AddComponent<TargetRow>().Spacing = 0.95f;
-        canvas.Target_UI_HoldPos = row.Transform;
-        return canvas;
-    }
-
-    private static GameObject HammerLook(GameObject parent, string name, Color4 color, string price)
-    {
-        var look = UiFactory.Image(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f), color, ImageShape.Circle);
-        look.Outline = 7f;
-        look.OutlineColor = Color4.White;
-        UiFactory.Text(look.GameObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(150f, 100f), "⚒", 80f, Color4.White);
-        var cost = UiFactory.Text(look.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(160f, 50f), price, 40f, Color4.White);
-        cost.Outline = 3f;
-        cost.OutlineColor = new Color4(0f, 0f, 0f, 0.4f);
-        look.GameObject.SetActive(false);
-        return look.GameObject;
+        var go = new GameObject(world, "Final_Confetti");
+        go.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        var burst = go.AddComponent<Engine.Effects.ParticleBurst>();
+        burst.Count = 90;
+        burst.Speed = 6f;
+        burst.Lifetime = 1.6f;
+        burst.Gravity = 4f;
+        burst.ParticleSize = 0.14f;
+        burst.StartColor = new Color4(1f, 0.8f, 0.35f);
+        return burst;
     }
 
     /// <summary>Where the held plate waits, in front of the board.</summary>

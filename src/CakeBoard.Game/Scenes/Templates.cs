@@ -117,7 +117,8 @@ public static class Templates
     /// <summary>A goal widget: a small cake in the goal's colour (or in every colour) with the count still needed.</summary>
     public static Func<World, GameObject> Target(IReadOnlyList<ColorData> colors) => world =>
     {
-        var root = new GameObject(world, "Target");
+        // A HUD piece in the scene: on the overlay layer, so it draws over the canvas's panels.
+        var root = new GameObject(world, "Target") { Layer = Camera.OverlayLayer };
         var visual = Child(root, "Visual", Vector3.Zero);
         var disc = Child(visual, "Backing", new Vector3(0f, -0.05f, 0f)).AddComponent<MeshRenderer>();
         disc.Shape = MeshShape.Plate;

@@ -108,7 +108,7 @@ public class DeliveryTests
         Assert.True(target.isCompleted);
         Assert.True(target.TickMark!.ActiveSelf);
         Assert.Equal(2, f.Sounds.Count(x => x == "target"));
-        Assert.Single(f.Host.LogLines.Lines, l => l.Text.StartsWith("Level complete", StringComparison.Ordinal));
+        Assert.Single(f.Host.LogLines.Lines, l => l.Text.StartsWith("Level Completed == ", StringComparison.Ordinal));
         Assert.False(f.Hub.CanPlay);
     }
 

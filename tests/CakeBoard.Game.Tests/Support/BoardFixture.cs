@@ -28,7 +28,7 @@ public sealed class BoardFixture : IDisposable
     private readonly TempDir data = new();
 
     public BoardFixture(string cells = HexBoard, string plates = "", string locks = "", string allowed = "1:1 2:1",
-        string targets = "1x3", bool onboardingDone = true, int seed = 1, float frameDelta = 1f / 60f, int loopFrom = 1)
+        string targets = "1x3", bool onboardingDone = true, int seed = 1, float frameDelta = 1f / 60f, int loopFrom = 1, bool waitForPlay = true)
     {
         Host = new HeadlessHost(frameDelta, seed);
         Audio = new SilentAudio();
@@ -85,6 +85,8 @@ public sealed class BoardFixture : IDisposable
         Assets.TutStatus.Value = onboardingDone;
         World.Scenes.LoadSceneNow(SceneIndex.Gameplay);
         Host.Step();
+        // Later plays open with the goal intro; most tests start once play is allowed.
+        if (waitForPlay) Host.RunUntil(() => Hub.CanPlay, 3);
     }
 
     public HeadlessHost Host { get; }

@@ -130,6 +130,12 @@ public sealed class CellBase : Behaviour
         _gridManager?.MoveAllContainersToCentre(0.5f);
     }
 
+    /// <summary>The hammer's strike: the plate standing here, if any, is removed slice by slice.</summary>
+    public void DeleteCoins()
+    {
+        if (isItemAdded && itemContainer is { } plate) StartCoroutine(plate.DestroyOnHammer());
+    }
+
     /// <inheritdoc />
     public override void Update()
     {

@@ -14,7 +14,7 @@ using CakeBoard.Game.Shell;
 namespace CakeBoard.Game.Gameplay.Board;
 
 /// <summary>The hub of one level: picks the level, holds the level's state and ends the level.</summary>
-public sealed class GridManager : GenericSingletonClass<GridManager>
+public sealed partial class GridManager : GenericSingletonClass<GridManager>
 {
     /// <summary>The level-complete confetti.</summary>
     public ParticleBurst? Final_Confetti;

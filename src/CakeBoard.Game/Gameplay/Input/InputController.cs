@@ -145,9 +145,21 @@ public sealed class InputController : GenericSingletonClass<InputController>
         CheckFinal();
     }
 
-    /// <summary>Hammer-mode tap detection; the hammer's tap handling comes with the hammer itself.</summary>
+    /// <summary>Hammer-mode tap detection: a press on a plate hands its cell to the hammer.</summary>
     public void ShootRayToDetect_Coin()
     {
+        if (!World.Input.PrimaryDown) return;
+        var cam = Camera.Main(World);
+        if (cam is null) return;
+        var ray = cam.ScreenPointToRay(World.Input.PointerPosition, World.Screen);
+        if (!World.Physics.Raycast(ray, 1000f, hammerLayer, out var hit)) return;
+        var plate = hit.Collider.GetComponent<Stacks.Container>();
+        if (plate is null) return;
+        World.Log.Error("Hit Container");
+        // A plate with no cell (held, flying off, parked) has nothing for the hammer to strike.
+        var cell = plate.CurrentCellbase;
+        if (cell?.HammerPos is null || plate.isEmpty) return;
+        GridManager.Instance.Hammer_Tap(cell.HammerPos, cell);
     }
 
     /// <summary>Ends the drag; the mark stays.</summary>

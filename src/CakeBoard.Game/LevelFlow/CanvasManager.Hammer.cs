@@ -1,0 +1,122 @@
+using System.Collections;
+using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Sequences;
+using CakeBoard.Engine.Tweens;
+using CakeBoard.Engine.Ui;
+using CakeBoard.Game.Services;
+
+namespace CakeBoard.Game.LevelFlow;
+
+// The hammer's shop side: buying it, the hammer-mode panel, leaving it with a refund, and playing on after a failure.
+public sealed partial class CanvasManager
+{
+    /// <summary>The button that leaves hammer mode.</summary>
+    public GameObject? closebutton_Hammer;
+
+    /// <summary>The hammer-mode information panel; it swaps places with the information bar.</summary>
+    public RectTransform? HammerInfo_Panel;
+
+    /// <summary>How the running hammer use was paid: 1 with a free charge, 2 with coins.</summary>
+    public int InType;
+
+    private Coroutine? pendingCharge;
+    private Tween? swapIn;
+
+    /// <summary>Brings the hammer-mode panel in; the power-ups panel goes once it is there.</summary>
+    public void ActivatehammePanel()
+    {
+        Main_Info_Object?.DoAnchorPos(HoldPos, 0.2f).SetEase(Ease.Linear);
+        swapIn = HammerInfo_Panel?.DoAnchorPos(OgPos, 0.2f).SetEase(Ease.Linear).OnComplete(() => PowerupsPanel?.SetActive(false));
+    }
+
+    /// <summary>Puts the hammer-mode panel away and shows the power-ups panel at once.</summary>
+    public void DeactivatehammerPanel()
+    {
+        // A swap still coming in must not hide the power-ups panel after hammer mode has ended.
+        swapIn?.Kill();
+        swapIn = null;
+        Main_Info_Object?.DoAnchorPos(OgPos, 0.2f).SetEase(Ease.Linear);
+        HammerInfo_Panel?.DoAnchorPos(HoldPos, 0.2f).SetEase(Ease.Linear);
+        PowerupsPanel?.SetActive(true);
+    }
+
+    /// <summary>The hammer button: refuses with an empty board or nothing to pay with, else starts hammer mode and charges 0.3 s later.</summary>
+    public void HammerPowerUp()
+    {
+        var hub = _GridManager;
+        if (hub.allContainersinPlayarea.Count == 0)
+        {
+            World.Log.Error("No Container in Playarea");
+            return;
+        }
+        if (Coins < HammerCost && (H_count?.Value ?? 0) < 1)
+        {
+            World.Log.Error("No Money");
+            return;
+        }
+        // A second press while the hammer is already out would pay twice for one use.
+        if (hub.Hammer_Active) return;
+        closebutton_Hammer?.SetActive(true);
+        hub.Hammer_Powerup_activate();
+        pendingCharge = StartCoroutine(waitReduce());
+    }
+
+    /// <summary>The close button: refunds the use it ends and leaves hammer mode.</summary>
+    public void ExitHammerMode()
+    {
+        HapticController.instance?.HapticLight();
+        if (pendingCharge is { IsDone: false })
+        {
+            // Closed before the charge was made: cancel it, so nothing is paid and nothing refunded.
+            StopCoroutine(pendingCharge);
+        }
+        else if (InType == 1)
+        {
+            if (H_count is not null) H_count.Value = 1;
+        }
+        else
+        {
+            AddToCoins(HammerCost);
+        }
+        pendingCharge = null;
+        _GridManager.Hammer_Powerup_Deactivate();
+    }
+
+    /// <summary>The fail panel's play-on: pays at once, lifts the failure and starts a hammer that cannot be called off.</summary>
+    public void Hammer_On_GameFail()
+    {
+        if (Coins < HammerCost && (H_count?.Value ?? 0) < 1) return;
+        isFail = false;
+        FailPanel?.DisableAll();
+        FailPanel?.GameObject.SetActive(false);
+        if ((H_count?.Value ?? 0) < 1) AddToCoins(-HammerCost);
+        else if (H_count is not null) H_count.Value = 0;
+        var hub = _GridManager;
+        hub.isGameFail = false;
+        closebutton_Hammer?.SetActive(false);
+        hub.Hammer_Powerup_activate();
+    }
+
+    private IEnumerator waitReduce()
+    {
+        yield return new WaitForSeconds(0.3f);
+        if ((H_count?.Value ?? 0) < 1)
+        {
+            InType = 2;
+            AddToCoins(-HammerCost);
+        }
+        else
+        {
+            InType = 1;
+            if (H_count is not null) H_count.Value = 0;
+        }
+    }
+
+    private int Coins => _GridManager.TotalCoins?.Value ?? 0;
+
+    private void AddToCoins(int delta)
+    {
+        var total = _GridManager.TotalCoins;
+        if (total is not null) total.Value += delta;
+    }
+}

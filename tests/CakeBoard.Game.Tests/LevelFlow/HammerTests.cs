@@ -1,0 +1,153 @@
+using CakeBoard.Engine;
+using CakeBoard.Game.Tests.Support;
+
+namespace CakeBoard.Game.Tests.LevelFlow;
+
+public class HammerTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    [Fact]
+    public void HammerModeNeedsAPlateOnTheBoard_AndStartsOnce()
+    {
+        using var f = new BoardFixture(onboardingDone: false);
+        f.Hub.Hammer_Powerup_activate();
+        Assert.False(f.Hub.Hammer_Active);
+        Assert.DoesNotContain("uitap", f.Sounds);
+
+        using var g = new BoardFixture(plates: "1,1 3x2", onboardingDone: false);
+        g.Hub.Hammer_Powerup_activate();
+        g.Hub.Hammer_Powerup_activate();
+        Assert.True(g.Hub.Hammer_Active);
+        Assert.Single(g.Sounds, s => s == "uitap");
+    }
+
+    [Fact]
+    public void AStrike_RemovesThePlateSliceBySlice_HighestSlotFirst_ThenHammerModeEnds()
+    {
+        using var f = new BoardFixture(plates: "1,1 3x2 4x1", onboardingDone: false);
+        var plate = f.PlateOn(1, 1)!;
+        var slices = plate.CoinList.ToList();
+        f.Hub.Hammer_Powerup_activate();
+        var cell = f.Cell(1, 1);
+        f.Hub.Hammer_Tap(cell.HammerPos!, cell);
+        f.Hub.Hammer_Tap(cell.HammerPos!, cell);
+        Assert.True(f.Hub.Hammer_use);
+        double tap = f.Host.Now;
+        var anim = f.Hub.Hammer_Script!.HammerAnim!;
+        f.Host.RunUntil(() => anim.State == "Hit");
+        Assert.InRange(f.Host.Now - tap, 0.435 - Frame, 0.435 + 3 * Frame);
+        f.Host.RunUntil(() => !cell.isItemAdded);
+        Assert.True(plate.isEmpty);
+        Assert.Contains("tap", f.Sounds);
+        // The last slot goes first.
+        f.Host.Step();
+        Assert.True(slices[2].IsDestroyed || slices[2].Transform.LocalScale.X < 1f);
+        Assert.Equal(1f, slices[0].Transform.LocalScale.X, 3);
+        f.Host.RunUntil(() => !f.Hub.Hammer_Active);
+        f.Host.RunFor(0.4);
+        Assert.All(slices, s => Assert.True(s.IsDestroyed));
+        Assert.False(plate.GameObject.ActiveSelf);
+        Assert.False(f.Hub.Hammer_use);
+        Assert.False(f.Hub.Hammer_Script.Transform.GetChild(0).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void InHammerMode_ATapOnAPlateReachesTheHammer_WithTheHitContainerLine()
+    {
+        using var f = new BoardFixture(plates: "0,0 3x2", onboardingDone: false);
+        f.Hub.Hammer_Powerup_activate();
+        var cam = Engine.Rendering.Camera.Main(f.World)!;
+        var at = cam.WorldToScreenPoint(f.PlateOn(0, 0)!.Transform.Position + new System.Numerics.Vector3(0f, 0.2f, 0f), f.World.Screen);
+        f.Host.Pointer.Press(at.X, at.Y);
+        f.Host.Step();
+        Assert.True(f.Host.LogLines.Contains(LogLevel.Error, "Hit Container"));
+        Assert.True(f.Hub.Hammer_use);
+        Assert.Same(f.Cell(0, 0), f.Hub.Hammer_Script!.Hex);
+    }
+
+    [Theory]
+    [InlineData(0, 50, "No Money")]
+    [InlineData(1, 0, null)]
+    [InlineData(0, 150, null)]
+    public void TheHammerButton_RefusesWithoutMeans_ElseStartsHammerMode(int charges, int coins, string? refusal)
+    {
+        using var f = new BoardFixture(plates: "1,1 3x2", onboardingDone: false);
+        f.Assets.H_count.Value = charges;
+        f.Assets.TotalCoins.Value = coins;
+        var hud = f.Hub.CanvasManager!;
+        hud.HammerCost = 100;
+        hud.HammerPowerUp();
+        if (refusal is not null)
+        {
+            Assert.True(f.Host.LogLines.Contains(LogLevel.Error, refusal));
+            Assert.False(f.Hub.Hammer_Active);
+            return;
+        }
+        Assert.True(f.Hub.Hammer_Active);
+        Assert.True(hud.closebutton_Hammer!.ActiveSelf);
+        f.Host.RunFor(0.35);
+        if (charges >= 1)
+        {
+            Assert.Equal(0, f.Assets.H_count.Value);
+            Assert.Equal(coins, f.Assets.TotalCoins.Value);
+            Assert.Equal(1, hud.InType);
+        }
+        else
+        {
+            Assert.Equal(coins - 100, f.Assets.TotalCoins.Value);
+            Assert.Equal(2, hud.InType);
+        }
+        hud.ExitHammerMode();
+        Assert.False(f.Hub.Hammer_Active);
+        Assert.Equal(charges, f.Assets.H_count.Value);
+        Assert.Equal(coins, f.Assets.TotalCoins.Value);
+        f.Host.RunFor(0.3);
+        Assert.True(hud.PowerupsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHammerButton_WithAnEmptyBoard_OnlyLogs()
+    {
+        using var f = new BoardFixture(onboardingDone: false);
+        f.Assets.TotalCoins.Value = 1000;
+        f.Hub.CanvasManager!.HammerPowerUp();
+        Assert.True(f.Host.LogLines.Contains(LogLevel.Error, "No Container in Playarea"));
+        Assert.False(f.Hub.Hammer_Active);
+    }
+
+    [Fact]
+    public void AClosingBeforeTheChargeIsMade_CostsNothing_AndThePowerupsPanelComesBack()
+    {
+        using var f = new BoardFixture(plates: "1,1 3x2", onboardingDone: true);
+        f.Host.RunUntil(() => f.Hub.CanPlay);
+        f.Assets.TotalCoins.Value = 300;
+        var hud = f.Hub.CanvasManager!;
+        hud.HammerCost = 100;
+        hud.HammerPowerUp();
+        f.Host.RunFor(0.1);
+        hud.ExitHammerMode();
+        f.Host.RunFor(0.5);
+        Assert.Equal(300, f.Assets.TotalCoins.Value);
+        Assert.True(hud.PowerupsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void PlayingOnFromTheFailPanel_PaysAtOnce_LiftsTheFailure_AndCannotBeCalledOff()
+    {
+        using var f = new BoardFixture(plates: "1,1 3x2", onboardingDone: false);
+        f.Assets.H_count.Value = 1;
+        f.Assets.TotalCoins.Value = 500;
+        var hud = f.Hub.CanvasManager!;
+        hud.HammerCost = 100;
+        hud.Activate_FailPanel();
+        hud.Hammer_On_GameFail();
+        Assert.False(f.Hub.isGameFail);
+        Assert.False(hud.isFail);
+        Assert.False(hud.FailPanel!.GameObject.ActiveSelf);
+        Assert.Equal(0, f.Assets.H_count.Value);
+        Assert.Equal(500, f.Assets.TotalCoins.Value);
+        Assert.True(f.Hub.Hammer_Active);
+        Assert.False(hud.closebutton_Hammer!.ActiveSelf);
+    }
+}
