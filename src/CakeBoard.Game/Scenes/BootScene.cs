@@ -30,6 +30,7 @@ public static class BootScene
     /// <summary>The run-long services: the save manager, the sound effects and the haptics.</summary>
     public static void BuildServices(World world, GameAssets assets)
     {
+        SDKEvents.Configure(world, assets.Preferences, new AnalyticsFileSink(assets.DataFolder, world.Log, assets.Clock));
         var save = new GameObject(world, "SaveManager").AddComponent<SaveManager>();
         save.Store = assets.SaveStore;
         save.datas = new[]

@@ -11,8 +11,9 @@ namespace CakeBoard.Game.Scenes;
 public sealed class GameAssets
 {
     /// <summary>Creates the run's assets over loaded content and the stores in the data folder.</summary>
-    public GameAssets(GameContent content, SaveStore saveStore, Preferences preferences, string dataFolder)
+    public GameAssets(GameContent content, SaveStore saveStore, Preferences preferences, string dataFolder, TimeProvider? clock = null)
     {
+        Clock = clock ?? TimeProvider.System;
         Content = content;
         SaveStore = saveStore;
         Preferences = preferences;
@@ -27,6 +28,9 @@ public sealed class GameAssets
 
     /// <summary>The stored preferences.</summary>
     public Preferences Preferences { get; }
+
+    /// <summary>The wall clock, for what is stamped with real time (analytics); never for play.</summary>
+    public TimeProvider Clock { get; }
 
     /// <summary>The folder saved data lives in.</summary>
     public string DataFolder { get; }

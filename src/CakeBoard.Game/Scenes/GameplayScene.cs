@@ -197,9 +197,9 @@ public static class GameplayScene
         cell.x = def.X;
         cell.y = def.Y;
         cell.isMainCircle = def.Centre;
-        cell.ItemHoldPos = Child(go, "ItemHoldPos", new Vector3(0f, TileHeight * 0.5f, 0f));
-        cell.HammerPos = Child(go, "HammerPos", new Vector3(0f, 1.2f, 0f));
-        cell.circle_Rotate_Pivot = Child(go, "circle_Rotate_Pivot", new Vector3(0f, TileHeight * 0.5f + 0.01f, 0f));
+        cell.ItemHoldPos = SceneFactory.Child(go, "ItemHoldPos", new Vector3(0f, TileHeight * 0.5f, 0f)).Transform;
+        cell.HammerPos = SceneFactory.Child(go, "HammerPos", new Vector3(0f, 1.2f, 0f)).Transform;
+        cell.circle_Rotate_Pivot = SceneFactory.Child(go, "circle_Rotate_Pivot", new Vector3(0f, TileHeight * 0.5f + 0.01f, 0f)).Transform;
 
         var indicator = new GameObject(world, "Indicator");
         indicator.Transform.SetParent(cell.circle_Rotate_Pivot, worldPositionStays: false);
@@ -251,7 +251,7 @@ public static class GameplayScene
         var bb = root.AddComponent<BaseBreaker>();
         bb.LockPiece = Group(root, "LockPiece", 4, bb.LockPieces, BoardVisuals.LockBody, spacing * 0.12f);
         bb.CoinPiece = Group(root, "CoinPiece", 6, bb.CoinPieces, null, spacing * 0.16f);
-        var burst = Child(root, "Burst", Vector3.Zero).GameObject.AddComponent<ParticleBurst>();
+        var burst = SceneFactory.Child(root, "Burst", Vector3.Zero).AddComponent<ParticleBurst>();
         burst.Count = 24;
         burst.StartColor = new Color4(1f, 0.92f, 0.7f);
         bb.p = burst;
@@ -292,11 +292,4 @@ public static class GameplayScene
         cell.lockItem?.SetActive(true);
     }
 
-    private static Transform Child(GameObject parent, string name, Vector3 local)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = local;
-        return go.Transform;
-    }
 }

@@ -30,10 +30,10 @@ public static class HammerRig
 
         // Handle from the pivot down and across to the head, which ends right over the plate.
         var head = new Vector3(-0.85f, -0.85f, 0.15f);
-        var handle = Part(pivot, "Handle", head * 0.5f, MeshShape.Cylinder, new Vector3(0.09f, head.Length(), 0f), Wood);
+        var handle = SceneFactory.Mesh(pivot, "Handle", head * 0.5f, MeshShape.Cylinder, new Vector3(0.09f, head.Length(), 0f), Wood);
         handle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-head.X, head.Y));
-        var headPart = Part(pivot, "Head", head, MeshShape.Box, new Vector3(0.46f, 0.26f, 0.3f), Steel);
-        var pose = headPart.AddComponent<HammerHitPose>();
+        var headPart = SceneFactory.Mesh(pivot, "Head", head, MeshShape.Box, new Vector3(0.46f, 0.26f, 0.3f), Steel);
+        var pose = headPart.GameObject.AddComponent<HammerHitPose>();
 
         var smokePos = new GameObject(world, "SmokeSpawnPos");
         smokePos.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -54,18 +54,6 @@ public static class HammerRig
 
     private static readonly Material Wood = new("Hammer Wood", Color4.FromHex(0xB7814F)) { Gloss = 0.2f };
     private static readonly Material Steel = new("Hammer Steel", Color4.FromHex(0x8E97A6)) { Gloss = 0.9f };
-
-    private static GameObject Part(GameObject parent, string name, Vector3 at, MeshShape shape, Vector3 size, Material material)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = shape;
-        mr.Size = size;
-        mr.Material = material;
-        return go;
-    }
 
     private static GameObject Smoke(World world)
     {

@@ -13,11 +13,11 @@ namespace CakeBoard.Game.Scenes;
 public static class HomeScene
 {
     /// <summary>Diameter of the home screen's cake.</summary>
-    public const float CakeDiameter = 2.3f;
+    public const float CakeDiameter = 1.7f;
 
     private static readonly Color4 Brown = Color4.FromHex(0x8A5A3C);
     private static readonly Color4 Pill = new(1f, 1f, 1f, 0.88f);
-    private static readonly Material Table = new("Home Table", Color4.FromHex(0xF4CBB2)) { Gloss = 0.05f };
+    private static readonly Material Table = new("Home Table", Color4.FromHex(0xF2C3A6)) { Gloss = 0.05f };
     private static readonly Material Whipped = new("Whipped Cream", Color4.FromHex(0xFFF8EE)) { Gloss = 0.35f };
     private static readonly Material Cherry = new("Cherry", Color4.FromHex(0xD7263D)) { Gloss = 0.8f };
 
@@ -37,14 +37,14 @@ public static class HomeScene
         title.Outline = 10f;
         title.OutlineColor = Brown;
         UiFactory.Text(canvas, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(900f, 70f), "Sort the slices, bake the cakes!", 50f, Brown);
-        var hint = UiFactory.Text(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 760f), new Vector2(800f, 60f), "Tap the cake to bake another", 42f, Brown);
+        var hint = UiFactory.Text(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 175f), new Vector2(800f, 60f), "Tap the cake to bake another", 42f, Brown);
         hint.Color = Brown with { A = 0.7f };
 
         CoinCounter(canvas, assets.TotalCoins.Value);
-        var level = UiFactory.Image(canvas, "Level Back", new Vector2(0.5f, 0f), new Vector2(0f, 610f), new Vector2(380f, 100f), Pill);
+        var level = UiFactory.Image(canvas, "Level Back", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(380f, 100f), Pill);
         level.Roundness = 1f;
         UiFactory.Text(level.GameObject, "Level", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 90f), "Level " + assets.LevelNo.Value.ToString(CultureInfo.InvariantCulture), 58f, Brown);
-        var play = UiFactory.Button(canvas, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(560f, 180f), "Play", Color4.FromHex(0x46B96B),
+        var play = UiFactory.Button(canvas, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 180f), "Play", Color4.FromHex(0x46B96B),
             () => LevelLoader.Instance.LoadScene(SceneIndex.Gameplay));
         play.GameObject.AddComponent<ButtonAnimation>();
         SettingsPanelBuilder.Build(canvas, assets);
@@ -93,7 +93,7 @@ public static class HomeScene
         table.Transform.Position = new Vector3(0f, -CakeDiameter * 0.09f, 0f);
         var top = table.AddComponent<MeshRenderer>();
         top.Shape = MeshShape.Cylinder;
-        top.Size = new Vector3(CakeDiameter * 2.6f, 0.12f, 0f);
+        top.Size = new Vector3(CakeDiameter * 1.45f, 0.12f, 0f);
         top.Material = Table;
     }
 

@@ -63,12 +63,7 @@ public static class HudBuilder
         powerups.AddComponent<Button>().Click += canvas.HammerPowerUp;
 
         // The goal widgets stand in the scene just under the banner, drawn over the canvas.
-        var rowRay = cam.ScreenPointToRay(new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.865f), world.Screen);
-        var row = new GameObject(world, "Target_UI_HoldPos");
-        row.Transform.Position = rowRay.GetPoint(7.6f);
-        row.Transform.EulerAngles = new Vector3(-28f, 0f, 0f);
-        row.AddComponent<TargetRow>().Spacing = 0.95f;
-        canvas.Target_UI_HoldPos = row.Transform;
+        canvas.Target_UI_HoldPos = SceneFactory.WidgetRow(world, "Target_UI_HoldPos", null, cam, 0.865f, 7.6f, 0.95f);
 
         var flightLayer = new GameObject(world, "ingamepanel");
         canvas.ingamepanel = flightLayer;
@@ -101,13 +96,7 @@ public static class HudBuilder
         intro._gridManager = hub;
         intro._UiManager = canvas;
         intro.P_ItemIndicator = Templates.Target(assets.Content.GameData.AllColors);
-        var ray = cam.ScreenPointToRay(new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.47f), world.Screen);
-        var indicators = new GameObject(world, "ItemIndi_Holder");
-        indicators.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        indicators.Transform.Position = ray.GetPoint(6.5f);
-        indicators.Transform.EulerAngles = new Vector3(-28f, 0f, 0f);
-        indicators.AddComponent<TargetRow>().Spacing = 1.2f;
-        intro.ItemIndi_Holder = indicators.Transform;
+        intro.ItemIndi_Holder = SceneFactory.WidgetRow(world, "ItemIndi_Holder", holder, cam, 0.47f, 6.5f, 1.2f);
         return intro;
     }
 
@@ -186,13 +175,7 @@ public static class HudBuilder
         panel.retryButton = UiFactory.Button(root, "retryButton", new Vector2(0.5f, 0.5f), new Vector2(200f, -250f), new Vector2(360f, 150f), "Retry", Color4.FromHex(0x46B96B), canvas.RetryButton).GameObject;
 
         // The missing goals are scene widgets over the card; they hide with the panel.
-        var ray = cam.ScreenPointToRay(new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.585f), world.Screen);
-        var holder = new GameObject(world, "FailPanel_Target_Holder");
-        holder.Transform.SetParent(root.Transform, worldPositionStays: false);
-        holder.Transform.Position = ray.GetPoint(6.5f);
-        holder.Transform.EulerAngles = new Vector3(-28f, 0f, 0f);
-        holder.AddComponent<TargetRow>().Spacing = 0.85f;
-        canvas.FailPanel_Target_Holder = holder.Transform;
+        canvas.FailPanel_Target_Holder = SceneFactory.WidgetRow(world, "FailPanel_Target_Holder", root, cam, 0.585f, 6.5f, 0.85f);
         return panel;
     }
 

@@ -14,7 +14,7 @@ public static class SettingsPanelBuilder
 
     private static readonly Color4 Brown = Color4.FromHex(0x8A5A3C);
     private static readonly Color4 Cream = Color4.FromHex(0xF6E7D2);
-    private static readonly Color4 Card = new(1f, 1f, 1f, 0.96f);
+    private static readonly Color4 Card = Color4.White;
 
     /// <summary>Builds the gear and the panel under a canvas object and returns the panel's component.</summary>
     public static SettingUI Build(GameObject canvas, GameAssets assets)
@@ -27,7 +27,7 @@ public static class SettingsPanelBuilder
         ui.settingsButton = Gear(root);
 
         // Kept in the upper half of the window, where a press never reaches the board's throw.
-        var holder = UiFactory.Image(root, "holder", new Vector2(0f, 0f), new Vector2(340f, -420f), new Vector2(600f, 480f), Card);
+        var holder = UiFactory.Image(root, "holder", new Vector2(0f, 0f), new Vector2(360f, -420f), new Vector2(640f, 480f), Card);
         holder.Roundness = 0.22f;
         holder.Outline = 5f;
         holder.OutlineColor = Cream;

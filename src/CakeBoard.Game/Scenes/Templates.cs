@@ -35,7 +35,7 @@ public static class Templates
     public static GameObject Plate(World world)
     {
         var root = new GameObject(world, "Container") { Layer = PlateLayer };
-        var mesh = Child(root, "Plate Mesh", new Vector3(0f, PlateHeight * 0.5f, 0f));
+        var mesh = SceneFactory.Child(root, "Plate Mesh", new Vector3(0f, PlateHeight * 0.5f, 0f));
         var mr = mesh.AddComponent<MeshRenderer>();
         mr.Shape = MeshShape.Plate;
         mr.Size = new Vector3(PlateDiameter, PlateHeight, PlateDiameter);
@@ -45,10 +45,10 @@ public static class Templates
         col.Radius = PlateDiameter * 0.5f;
         col.Height = 0.4f;
 
-        var pivot = Child(root, "R_pivot", Vector3.Zero);
-        var seat = Child(pivot, "ItemHoldPos", new Vector3(0f, SeatHeight, 0f));
+        var pivot = SceneFactory.Child(root, "R_pivot", Vector3.Zero);
+        var seat = SceneFactory.Child(pivot, "ItemHoldPos", new Vector3(0f, SeatHeight, 0f));
 
-        var trail = Child(root, "TrailEffect", new Vector3(0f, 0.15f, 0f));
+        var trail = SceneFactory.Child(root, "TrailEffect", new Vector3(0f, 0.15f, 0f));
         var tr = trail.AddComponent<TrailRenderer>();
         tr.StartColor = new Color4(1f, 1f, 1f, 0.55f);
         tr.EndColor = new Color4(1f, 1f, 1f, 0f);
@@ -56,12 +56,12 @@ public static class Templates
         tr.Lifetime = 0.18f;
         trail.SetActive(false);
 
-        var endTrail = Child(root, "End_Trail", new Vector3(0f, 0.2f, 0f));
+        var endTrail = SceneFactory.Child(root, "End_Trail", new Vector3(0f, 0.2f, 0f));
         var etr = endTrail.AddComponent<TrailRenderer>();
         etr.Width = 0.35f;
         etr.Lifetime = 0.35f;
 
-        var splash = Child(root, "Explosation_Effect", new Vector3(0f, 0.2f, 0f));
+        var splash = SceneFactory.Child(root, "Explosation_Effect", new Vector3(0f, 0.2f, 0f));
         var burst = splash.AddComponent<ParticleBurst>();
         burst.Count = 28;
         burst.Speed = 3.2f;
@@ -86,19 +86,19 @@ public static class Templates
         mr.Shape = MeshShape.Wedge;
         mr.Size = new Vector3(CakeDiameter, SliceHeight, CakeDiameter);
 
-        var label = Child(root, "Id_Text", new Vector3(0f, SliceHeight * 0.5f + 0.01f, CakeDiameter * 0.25f));
+        var label = SceneFactory.Child(root, "Id_Text", new Vector3(0f, SliceHeight * 0.5f + 0.01f, CakeDiameter * 0.25f));
         var text = label.AddComponent<TextLabel3D>();
         text.Size = 0.14f;
         // The colour already tells the slices apart; the id is there for debugging views.
         text.Enabled = false;
 
-        var trail = Child(root, "TrailEffect", new Vector3(0f, 0f, CakeDiameter * 0.22f));
+        var trail = SceneFactory.Child(root, "TrailEffect", new Vector3(0f, 0f, CakeDiameter * 0.22f));
         var tr = trail.AddComponent<TrailRenderer>();
         tr.Width = 0.16f;
         tr.Lifetime = 0.2f;
         trail.SetActive(false);
 
-        var spark = Child(root, "SparkEffect", Vector3.Zero);
+        var spark = SceneFactory.Child(root, "SparkEffect", Vector3.Zero);
         var sb = spark.AddComponent<ParticleBurst>();
         sb.StartColor = new Color4(1f, 0.95f, 0.6f);
         sb.Count = 12;
@@ -119,38 +119,38 @@ public static class Templates
     {
         // A HUD piece in the scene: on the overlay layer, so it draws over the canvas's panels.
         var root = new GameObject(world, "Target") { Layer = Camera.OverlayLayer };
-        var visual = Child(root, "Visual", Vector3.Zero);
-        var disc = Child(visual, "Backing", new Vector3(0f, -0.05f, 0f)).AddComponent<MeshRenderer>();
+        var visual = SceneFactory.Child(root, "Visual", Vector3.Zero);
+        var disc = SceneFactory.Child(visual, "Backing", new Vector3(0f, -0.05f, 0f)).AddComponent<MeshRenderer>();
         disc.Shape = MeshShape.Plate;
         disc.Size = new Vector3(1.15f, 0.1f, 1.15f);
         disc.Material = BoardVisuals.Plate;
 
         var widget = new TargetCoinStack();
-        var single = Child(visual, "Og_Model", Vector3.Zero);
-        var multi = Child(visual, "Mutli_Color_Model", Vector3.Zero);
+        var single = SceneFactory.Child(visual, "Og_Model", Vector3.Zero);
+        var multi = SceneFactory.Child(visual, "Mutli_Color_Model", Vector3.Zero);
         for (int k = 0; k < 6; k++)
         {
             widget.CoinsVisual.Add(Wedge(single, k, null));
             Wedge(multi, k, colors.Count == 0 ? null : colors[k % colors.Count].ColorMat);
         }
-        var count = Child(visual, "countText", new Vector3(0.55f, 0.25f, -0.45f)).AddComponent<TextLabel3D>();
+        var count = SceneFactory.Child(visual, "countText", new Vector3(0.55f, 0.25f, -0.45f)).AddComponent<TextLabel3D>();
         count.Size = 0.4f;
         count.SortingOrder = 1;
-        var tick = Child(visual, "TickMark", new Vector3(0.42f, 0.45f, -0.35f));
+        var tick = SceneFactory.Child(visual, "TickMark", new Vector3(0.42f, 0.45f, -0.35f));
         var tickMesh = tick.AddComponent<MeshRenderer>();
         tickMesh.Shape = MeshShape.Sphere;
         tickMesh.Size = new Vector3(0.42f, 0.42f, 0.42f);
         tickMesh.Material = BoardVisuals.Tick;
-        var tickText = Child(tick, "Tick", new Vector3(0f, 0f, -0.2f)).AddComponent<TextLabel3D>();
+        var tickText = SceneFactory.Child(tick, "Tick", new Vector3(0f, 0f, -0.2f)).AddComponent<TextLabel3D>();
         tickText.Text = "✓";
         tickText.Size = 0.34f;
         tickText.SortingOrder = 2;
-        var confetti = Child(root, "Confetti", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleBurst>();
+        var confetti = SceneFactory.Child(root, "Confetti", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleBurst>();
         confetti.Count = 40;
         confetti.Speed = 3.5f;
         confetti.Lifetime = 0.9f;
         confetti.StartColor = new Color4(1f, 0.85f, 0.3f);
-        var trail = Child(root, "Trail", Vector3.Zero).AddComponent<ParticleBurst>();
+        var trail = SceneFactory.Child(root, "Trail", Vector3.Zero).AddComponent<ParticleBurst>();
 
         widget.Visual = visual;
         widget.Og_Model = single;
@@ -183,7 +183,7 @@ public static class Templates
 
     private static MeshRenderer Wedge(GameObject parent, int k, Material? material)
     {
-        var w = Child(parent, "Slice " + k, new Vector3(0f, 0.12f, 0f));
+        var w = SceneFactory.Child(parent, "Slice " + k, new Vector3(0f, 0.12f, 0f));
         w.Transform.LocalEulerAngles = new Vector3(0f, -60f * k, 0f);
         var mr = w.AddComponent<MeshRenderer>();
         mr.Shape = MeshShape.Wedge;
@@ -192,11 +192,4 @@ public static class Templates
         return mr;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var go = new GameObject(parent.World, name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = local;
-        return go;
-    }
 }

@@ -137,6 +137,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         foreach (var c in CellBases)
             if (c.isMainCircle) MainCellbaseList.Add(c);
         CoinSpawner.Instance.LoadPreboardData();
+        if (LevelNo is not null) Services.SDKEvents.Instance.LevelStart(LevelNo.Value);
     }
 
     /// <summary>Takes a plate that leaves the board out of the planner's merge groups.</summary>
