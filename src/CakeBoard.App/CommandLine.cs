@@ -19,15 +19,18 @@ internal sealed class CommandLine
 
     public bool Play { get; private set; }
 
+    public bool Fps { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage =
-        "Usage: CakeBoard [--data-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--play [--throws K]] [--content DIR]\n" +
+        "Usage: CakeBoard [--data-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--play [--throws K]] [--content DIR] [--fps]\n" +
         "  --data-dir DIR     where progress and settings are saved (also CAKEBOARD_DATA_DIR)\n" +
         "  --seed N           fixes the random plates, for bug reports and tests\n" +
         "  --screenshot PATH  saves a PNG of the window after --frames frames (default 120) and exits\n" +
         "  --play             presses Play on the home screen at once; --throws K then makes K scripted throws\n" +
-        "  --content DIR      plays the game content from another folder";
+        "  --content DIR      plays the game content from another folder\n" +
+        "  --fps              shows the frame time and frame rate";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -58,6 +61,9 @@ internal sealed class CommandLine
                 case "--screenshot":
                     cl.ScreenshotPath = Next();
                     if (string.IsNullOrWhiteSpace(cl.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
+                    break;
+                case "--fps":
+                    cl.Fps = true;
                     break;
                 case "--play":
                     cl.Play = true;

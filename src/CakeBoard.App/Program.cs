@@ -51,6 +51,12 @@ if (cl.Play)
     auto.AddComponent<AutoPlay>().Throws = cl.Throws;
     auto.DontDestroyOnLoad();
 }
+if (cl.Fps)
+{
+    var fps = new GameObject(world, "FPSDisplay");
+    fps.AddComponent<_Quenwick._Scripts.Utilities.FPSDisplay>();
+    fps.DontDestroyOnLoad();
+}
 world.Scenes.LoadSceneNow(SceneIndex.Boot);
 
 return new RaylibHost().Run(world, new RaylibHostOptions

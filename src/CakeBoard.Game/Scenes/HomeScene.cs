@@ -46,7 +46,6 @@ public static class HomeScene
         UiFactory.Text(level.GameObject, "Level", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 90f), "Level " + assets.LevelNo.Value.ToString(CultureInfo.InvariantCulture), 58f, Brown);
         var play = UiFactory.Button(canvas, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 180f), "Play", Color4.FromHex(0x46B96B),
             () => LevelLoader.Instance.LoadScene(SceneIndex.Gameplay));
-        play.GameObject.AddComponent<ButtonAnimation>();
         SettingsPanelBuilder.Build(canvas, assets);
     }
 

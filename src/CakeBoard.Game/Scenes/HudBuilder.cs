@@ -61,6 +61,8 @@ public static class HudBuilder
         press.Color = Color4.Clear;
         press.Shape = ImageShape.Circle;
         powerups.AddComponent<Button>().Click += canvas.HammerPowerUp;
+        powerups.AddComponent<Shell.ButtonAnimation>();
+        SettingsPanelBuilder.Build(hud, assets);
 
         // The goal widgets stand in the scene just under the banner, drawn over the canvas.
         canvas.Target_UI_HoldPos = SceneFactory.WidgetRow(world, "Target_UI_HoldPos", null, cam, 0.865f, 7.6f, 0.95f);

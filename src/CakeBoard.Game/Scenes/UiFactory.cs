@@ -65,6 +65,7 @@ public static class UiFactory
         img.OutlineColor = new Color4(1f, 1f, 1f, 0.9f);
         var button = img.GameObject.AddComponent<Button>();
         button.Click += onClick;
+        img.GameObject.AddComponent<Shell.ButtonAnimation>();
         var text = Text(img.GameObject, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.45f, Color4.White);
         text.Outline = 3f;
         text.OutlineColor = new Color4(0f, 0f, 0f, 0.35f);

@@ -1,5 +1,4 @@
 using CakeBoard.Engine.Objects;
-using CakeBoard.Engine.Physics;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Engine.Tweens;
 

@@ -17,8 +17,9 @@ public class ButtonAnimationTests
     public ButtonAnimationTests()
     {
         var canvas = UiFactory.Canvas(host.World, "Canvas", 0);
+        // Buttons made by the factory carry their press animation.
         button = UiFactory.Button(canvas, "Button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f), "Go", Color4.White, () => clicks++);
-        button.GameObject.AddComponent<ButtonAnimation>();
+        Assert.NotNull(button.GetComponent<ButtonAnimation>());
         host.Step();
     }
 
