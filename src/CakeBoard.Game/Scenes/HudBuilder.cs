@@ -102,23 +102,33 @@ public static class HudBuilder
         return intro;
     }
 
-    private static PanelControl BuildWinPanel(World world, GameObject hud, CanvasManager canvas)
+    // A full-screen result panel: a dim backdrop that fades in, a white card and a ribbon with the title.
+    private static PanelControl Panel(GameObject hud, string name, PanelType type, CanvasManager canvas, string title, Color4 ribbonColour, float cardHeight,
+        out GameObject card, out GameObject ribbon)
     {
-        var root = UiFactory.Fill(hud, "Winpanel");
+        var root = UiFactory.Fill(hud, name);
         var bg = root.AddComponent<CanvasGroup>();
         UiFactory.Fill(root, "Dim").AddComponent<Image>().Color = Dim;
         var panel = root.AddComponent<PanelControl>();
-        panel._PanelType = PanelType.WinPanel;
+        panel._PanelType = type;
         panel.Bg = bg;
         panel.CanvasManager = canvas;
+        var cardImage = UiFactory.Image(root, type == PanelType.WinPanel ? "Container" : "Container2", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, cardHeight), Card);
+        cardImage.Roundness = 0.2f;
+        card = cardImage.GameObject;
+        var ribbonImage = UiFactory.Image(root, type == PanelType.WinPanel ? "Ribbon" : "Ribbon2", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f + cardHeight * 0.5f - 20f), new Vector2(900f, 170f), ribbonColour);
+        ribbonImage.Roundness = 0.5f;
+        UiFactory.Text(ribbonImage.GameObject, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 150f), title, 84f, Color4.White).Outline = 4f;
+        ribbon = ribbonImage.GameObject;
+        return panel;
+    }
 
-        var card = UiFactory.Image(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 760f), Card);
-        card.Roundness = 0.2f;
-        panel.Container = card.GameObject;
-        var ribbon = UiFactory.Image(root, "Ribbon", new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(900f, 170f), Color4.FromHex(0xEF5B7B));
-        ribbon.Roundness = 0.5f;
-        UiFactory.Text(ribbon.GameObject, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 150f), "Level Complete!", 84f, Color4.White).Outline = 4f;
-        panel.Ribbon = ribbon.GameObject;
+    private static PanelControl BuildWinPanel(World world, GameObject hud, CanvasManager canvas)
+    {
+        var panel = Panel(hud, "Winpanel", PanelType.WinPanel, canvas, "Level Complete!", Color4.FromHex(0xEF5B7B), 760f, out var card, out var ribbon);
+        var root = panel.GameObject;
+        panel.Container = card;
+        panel.Ribbon = ribbon;
 
         var info = UiFactory.Element(root, "Info", new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(700f, 200f));
         var line = UiFactory.Element(info, "Reward Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 200f));
@@ -143,22 +153,11 @@ public static class HudBuilder
 
     private static PanelControl BuildFailPanel(World world, GameObject hud, Camera cam, CanvasManager canvas)
     {
-        var root = UiFactory.Fill(hud, "FailPanel");
-        var bg = root.AddComponent<CanvasGroup>();
-        UiFactory.Fill(root, "Dim").AddComponent<Image>().Color = Dim;
-        var panel = root.AddComponent<PanelControl>();
-        panel._PanelType = PanelType.FailPanel;
-        panel.Bg = bg;
-        panel.CanvasManager = canvas;
-
-        var card = UiFactory.Image(root, "Container2", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 820f), Card);
-        card.Roundness = 0.2f;
-        panel.Container2 = card.GameObject;
-        UiFactory.Text(card.GameObject, "Missing", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(700f, 70f), "Still missing", 50f, Brown);
-        var ribbon = UiFactory.Image(root, "Ribbon2", new Vector2(0.5f, 0.5f), new Vector2(0f, 430f), new Vector2(900f, 170f), Color4.FromHex(0x6B6F7A));
-        ribbon.Roundness = 0.5f;
-        UiFactory.Text(ribbon.GameObject, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 150f), "Out of space!", 84f, Color4.White).Outline = 4f;
-        panel.Ribbon2 = ribbon.GameObject;
+        var panel = Panel(hud, "FailPanel", PanelType.FailPanel, canvas, "Out of space!", Color4.FromHex(0x6B6F7A), 820f, out var card, out var ribbon);
+        var root = panel.GameObject;
+        panel.Container2 = card;
+        panel.Ribbon2 = ribbon;
+        UiFactory.Text(card, "Missing", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(700f, 70f), "Still missing", 50f, Brown);
 
         var common = UiFactory.Element(root, "FailedInfo_Common", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(760f, 120f));
         UiFactory.Text(common, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 100f), "The board is full.", 56f, Brown);
