@@ -31,7 +31,7 @@ internal sealed class CanvasRenderer
         for (int i = 0; i < labels.Count; i++)
         {
             var l = labels[i];
-            text.Draw(l.Text, ToTopDown(l.ScreenRect, height), l.FontSize, TextAlign.Center, Space.ToColor(l.Color), 0f, default);
+            text.Draw(l.Text, ToTopDown(l.ScreenRect, height), l.FontSize, l.Align, Space.ToColor(l.Color), 0f, default);
         }
     }
 

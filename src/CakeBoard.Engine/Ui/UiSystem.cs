@@ -30,7 +30,7 @@ public struct UiDrawItem
 }
 
 /// <summary>A label drawn for one frame in window pixels (y from the bottom).</summary>
-public readonly record struct GuiLabel(RectF ScreenRect, string Text, float FontSize, Color4 Color);
+public readonly record struct GuiLabel(RectF ScreenRect, string Text, float FontSize, Color4 Color, TextAlign Align = TextAlign.Center);
 
 /// <summary>Canvases in draw order, pointer hit testing and button events, all without a window.</summary>
 public sealed class UiSystem
@@ -62,7 +62,8 @@ public sealed class UiSystem
     public IReadOnlyList<GuiLabel> Labels => labels;
 
     /// <summary>Draws a label for this frame only.</summary>
-    public void Label(RectF screenRect, string text, float fontSize, Color4 color) => labels.Add(new GuiLabel(screenRect, text, fontSize, color));
+    public void Label(RectF screenRect, string text, float fontSize, Color4 color, TextAlign align = TextAlign.Center) =>
+        labels.Add(new GuiLabel(screenRect, text, fontSize, color, align));
 
     /// <summary>Forces the draw list to be rebuilt (after moving elements within a frame).</summary>
     public void Invalidate() => builtFrame = -1;

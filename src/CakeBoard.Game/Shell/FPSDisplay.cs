@@ -36,10 +36,10 @@ public sealed class FPSDisplay : Behaviour
         Reformat();
         var screen = World.Screen;
         int stripHeight = screen.Height * 2 / 100;
-        // Labels have no margins or alignment: the text box starts 230 px below the top and is as tall as the glyphs.
+        // Labels have no margins: the text box starts 230 px below the top and is as tall as the glyphs.
         float height = MathF.Max(stripHeight, FontSize);
         var rect = new RectF(0f, screen.Height - TopMargin - height, screen.Width, height);
-        World.Ui.Label(rect, text, FontSize, Color4.Black);
+        World.Ui.Label(rect, text, FontSize, Color4.Black, TextAlign.Left);
     }
 
     // Formats into a reused buffer and makes a new string only when the shown text changes, a few times a second at most.
