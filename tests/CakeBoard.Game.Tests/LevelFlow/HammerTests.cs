@@ -150,4 +150,22 @@ public class HammerTests
         Assert.True(f.Hub.Hammer_Active);
         Assert.False(hud.closebutton_Hammer!.ActiveSelf);
     }
+
+    [Fact]
+    public void StrikingAPlateInTheMiddleOfATransfer_ReleasesTheOtherPlate()
+    {
+        // (0,0) takes three slices from (1,0), one every 0.1 s; the hammer strikes (1,0) while they fly.
+        using var f = new BoardFixture(plates: "0,0 1x1; 1,0 1x3 2x1", onboardingDone: false);
+        var s = f.PlateOn(0, 0)!;
+        var t = f.PlateOn(1, 0)!;
+        s.StartCoroutine(s.New_Sorting());
+        Assert.True(s.is_Sorting && t.is_Sorting);
+        f.Cell(1, 0).DeleteCoins();
+        f.Host.RunFor(2);
+        Assert.False(s.is_Sorting);
+        Assert.False(s.isEmpty);
+        Assert.All(s.CoinList, c => Assert.False(c.IsDestroyed));
+        Assert.Equal(s.CoinList.Count, s.CoinDatalist.Sum(g => g.CakeList.Count));
+        Assert.False(t.GameObject.ActiveSelf);
+    }
 }

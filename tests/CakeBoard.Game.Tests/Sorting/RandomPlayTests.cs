@@ -81,7 +81,7 @@ public class RandomPlayTests
             {
                 // Back-to-back transfers may keep a plate locked for long; each single lock must end in time.
                 if (!lockedSince.TryGetValue(p, out var l) || l.Take != p.LockTakes) lockedSince[p] = l = (p.LockTakes, g.Host.Now);
-                Assert.True(g.Host.Now - l.Since <= MaxLockSeconds, "a plate stayed locked longer than any transfer takes");
+                Assert.True(g.Host.Now - l.Since <= MaxLockSeconds, $"a plate stayed locked longer than any transfer takes (won {hub.isGameWin}, failed {hub.isGameFail}, empty {p.isEmpty}, active {p.GameObject.ActiveSelf}, parked {p.Transform.Parent == hub.Inactive_C_Holder})");
             }
             else lockedSince.Remove(p);
         }

@@ -68,6 +68,7 @@ public sealed partial class Container
     /// <summary>The splash-away clear: the cell is freed at once, the plate splashes and is parked 0.25 s later.</summary>
     public void Destory_No_Target_Cake()
     {
+        ReleaseTransferLocks();
         int id = CoinList.Count > 0 ? CoinList[0].id : 0;
         CoinList.Clear();
         if (CoinData is not null) CoinData.Coin_Amount = 0;

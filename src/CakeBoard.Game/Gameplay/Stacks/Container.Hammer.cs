@@ -9,6 +9,8 @@ public sealed partial class Container
     /// <summary>Frees the cell at once, then removes the slices one by one from the highest slot down.</summary>
     public IEnumerator DestroyOnHammer()
     {
+        // A transfer this plate is part of cannot end normally any more; its other plate must not stay locked.
+        ReleaseTransferLocks();
         CurrentCellbase?.RemoveItem();
         var slices = new List<Coin>(CoinList);
         slices.Reverse();

@@ -16,6 +16,9 @@ public sealed partial class Container
     /// <summary>How many times a transfer has locked this plate; lets checks tell one long lock from several short ones.</summary>
     internal int LockTakes;
 
+    // The other plate of the transfer holding this plate's lock, so a plate that leaves play mid-transfer can let it go.
+    private Container? transferPartner;
+
     /// <summary>
     /// Moves a group of this plate to the receiver. Checking both plates and locking them happen in one step;
     /// both stay locked until the last slice lands, or until the receiver fills up and the transfer stops early.
@@ -31,11 +34,15 @@ public sealed partial class Container
         targetContainer.is_Sorting = true;
         LockTakes++;
         targetContainer.LockTakes++;
+        transferPartner = targetContainer;
+        targetContainer.transferPartner = this;
 
         var TempCoinList = new List<Coin>(ContainerData.CakeList);
         Action callback = () => EndTransfer(targetContainer);
         for (int i = 0; i < TempCoinList.Count; i++)
         {
+            // A plate that left play meanwhile (struck by the hammer, cleared at a win) has let go of the transfer.
+            if (isEmpty || targetContainer.isEmpty) yield break;
             if (Target_Container_Data.CakeList.Count > 5 || targetContainer.GetAvaiableSpace() <= 0)
             {
                 StopEarly(targetContainer, isLastContainer, islastContainerData);
@@ -51,6 +58,7 @@ public sealed partial class Container
     // Run by the last slice's landing: both plates are released, then each that is still in play sorts again.
     private void EndTransfer(Container receiver)
     {
+        Unpair(receiver);
         is_Sorting = false;
         receiver.is_Sorting = false;
         if (!isEmpty && !isMerging && GameObject.ActiveInHierarchy) StartCoroutine(New_Sorting());
@@ -59,6 +67,7 @@ public sealed partial class Container
 
     private void StopEarly(Container receiver, bool isLastContainer, bool islastContainerData)
     {
+        Unpair(receiver);
         Re_Arrange_Cakes();
         receiver.is_Sorting = false;
         if (isLastContainer) receiver.CheckMerge();
@@ -73,6 +82,27 @@ public sealed partial class Container
             SortIfMixed(this);
             SortIfMixed(receiver);
         }
+    }
+
+    /// <summary>
+    /// Lets go of a transfer this plate is part of, when the plate leaves play before the transfer could end
+    /// (the hammer, the board cleared at a win): the other plate is released and sorts again.
+    /// </summary>
+    public void ReleaseTransferLocks()
+    {
+        var partner = transferPartner;
+        if (partner is null) return;
+        Unpair(partner);
+        is_Sorting = false;
+        partner.is_Sorting = false;
+        if (!partner.isEmpty && !partner.isMerging && partner.GameObject.ActiveInHierarchy)
+            partner.StartCoroutine(partner.New_Sorting());
+    }
+
+    private void Unpair(Container other)
+    {
+        if (transferPartner == other) transferPartner = null;
+        if (other.transferPartner == this) other.transferPartner = null;
     }
 
     // Follow-ups of an early stop are hosted on the giver, as the transfer itself is.
