@@ -30,9 +30,9 @@ public static class HammerRig
 
         // Handle from the pivot down and across to the head, which ends right over the plate.
         var head = new Vector3(-0.85f, -0.85f, 0.15f);
-        var handle = SceneFactory.Mesh(pivot, "Handle", head * 0.5f, MeshShape.Cylinder, new Vector3(0.09f, head.Length(), 0f), Wood);
+        var handle = SceneFactory.Mesh(pivot, "Handle", head * 0.5f, MeshShape.Cylinder, new Vector3(0.13f, head.Length(), 0f), Wood);
         handle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-head.X, head.Y));
-        var headPart = SceneFactory.Mesh(pivot, "Head", head, MeshShape.Box, new Vector3(0.46f, 0.26f, 0.3f), Steel);
+        var headPart = SceneFactory.Mesh(pivot, "Head", head, MeshShape.Box, new Vector3(0.72f, 0.38f, 0.42f), Steel);
         var pose = headPart.GameObject.AddComponent<HammerHitPose>();
 
         var smokePos = new GameObject(world, "SmokeSpawnPos");

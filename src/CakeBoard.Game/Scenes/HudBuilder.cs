@@ -35,11 +35,13 @@ public static class HudBuilder
         canvas.HoldPos = canvas.OgPos + new Vector2(0f, 260f);
         canvas.levelNoText = UiFactory.Text(bar.GameObject, "levelNoText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 100f), "Level", 60f, Brown);
 
-        var hammerInfo = UiFactory.Image(hud, "HammerInfo_Panel", new Vector2(0.5f, 1f), canvas.HoldPos, new Vector2(760f, 130f), Color4.FromHex(0xF7913A));
+        var hammerInfo = UiFactory.Image(hud, "HammerInfo_Panel", new Vector2(0.5f, 1f), canvas.HoldPos, new Vector2(420f, 110f), Color4.FromHex(0xF7913A));
         hammerInfo.Roundness = 0.6f;
-        UiFactory.Text(hammerInfo.GameObject, "Hint", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 110f), "Tap a plate to smash it!", 50f, Color4.White).Outline = 3f;
+        UiFactory.Text(hammerInfo.GameObject, "Hint", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 100f), "Tap a plate!", 54f, Color4.White).Outline = 3f;
         canvas.HammerInfo_Panel = hammerInfo.Rect;
-        var close = UiFactory.Button(hud, "closebutton_Hammer", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(180f, 90f), "✕", Color4.FromHex(0xE0554F), canvas.ExitHammerMode);
+        // Where the hammer button was: the power-ups panel hides while the hammer is out.
+        var close = UiFactory.Button(hud, "closebutton_Hammer", new Vector2(0f, 0f), new Vector2(140f, 150f), new Vector2(150f, 150f), "✕", Color4.FromHex(0xE0554F), canvas.ExitHammerMode);
+        close.GetComponent<Image>()!.Shape = ImageShape.Circle;
         close.GameObject.SetActive(false);
         canvas.closebutton_Hammer = close.GameObject;
 
