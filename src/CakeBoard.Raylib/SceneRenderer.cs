@@ -54,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         var eyeWorld = camera.Transform.Position;
         var eye = Space.ToRaylib(eyeWorld);
         var view = new Camera3D(eye, eye + Space.ToRaylib(camera.Transform.Forward), Space.ToRaylib(camera.Transform.Up),
-            camera.FieldOfView, CameraProjection.Perspective);
+            camera.EffectiveFieldOfView(world.Screen), CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(1e-3f, camera.Near), Math.Max(camera.Near + 1e-2f, camera.Far));
         Rl.BeginMode3D(view);
         shader.SetScene(light, eye);

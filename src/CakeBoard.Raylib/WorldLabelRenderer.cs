@@ -33,7 +33,7 @@ internal sealed class WorldLabelRenderer
             labels[j + 1] = l;
         }
         var screen = world.Screen;
-        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(camera.EffectiveFieldOfView(world.Screen) * MathF.PI / 360f);
         for (int i = 0; i < labels.Count; i++)
         {
             var l = labels[i];

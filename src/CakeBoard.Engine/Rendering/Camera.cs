@@ -13,6 +13,21 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 45f;
 
+    /// <summary>
+    /// The narrowest width-to-height ratio the view is authored for; in a narrower window the vertical field
+    /// of view widens so that what was in view across stays in view. 0 keeps the field of view as it is.
+    /// </summary>
+    public float MinAspect { get; set; }
+
+    /// <summary>The vertical field of view in degrees actually used for a screen size.</summary>
+    public float EffectiveFieldOfView(Screen size)
+    {
+        float aspect = Math.Max(1, size.Width) / (float)Math.Max(1, size.Height);
+        if (MinAspect <= 0f || aspect >= MinAspect) return FieldOfView;
+        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f) * MinAspect / aspect;
+        return MathF.Atan(tanHalf) * 360f / MathF.PI;
+    }
+
     /// <summary>Near clipping distance.</summary>
     public float Near { get; set; } = 0.1f;
 
@@ -48,7 +63,7 @@ public sealed class Camera : Behaviour
         float w = Math.Max(1, size.Width), h = Math.Max(1, size.Height);
         float ndcX = screen.X / w * 2f - 1f;
         float ndcY = screen.Y / h * 2f - 1f;
-        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(EffectiveFieldOfView(size) * MathF.PI / 360f);
         var local = new Vector3(ndcX * tanHalf * (w / h), ndcY * tanHalf, 1f);
         return new Ray(Transform.Position, Transform.TransformDirection(local));
     }
@@ -58,7 +73,7 @@ public sealed class Camera : Behaviour
     {
         float w = Math.Max(1, size.Width), h = Math.Max(1, size.Height);
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(EffectiveFieldOfView(size) * MathF.PI / 360f);
         if (local.Z <= 1e-6f) return new Vector3(-1f, -1f, local.Z);
         float ndcX = local.X / (local.Z * tanHalf * (w / h));
         float ndcY = local.Y / (local.Z * tanHalf);

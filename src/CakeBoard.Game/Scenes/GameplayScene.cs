@@ -35,6 +35,8 @@ public static class GameplayScene
         var cam = mainCam.AddComponent<Camera>();
         cam.Background = 0xFFE3D3;
         cam.FieldOfView = 42f;
+        // Authored for the 9:16 portrait window; a narrower window widens the view so the board stays whole.
+        cam.MinAspect = 9f / 16f;
         mainCam.Transform.Position = new Vector3(0f, 10.6f, -8.2f);
         mainCam.Transform.EulerAngles = new Vector3(56f, 0f, 0f);
         var hammerCam = new GameObject(world, "Hammer Camera");

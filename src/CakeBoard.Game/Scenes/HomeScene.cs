@@ -25,7 +25,10 @@ public static class HomeScene
     public static void Build(World world, GameAssets assets)
     {
         var cam = new GameObject(world, "Main Camera");
-        cam.AddComponent<Camera>().Background = 0xFFE3D3;
+        var view = cam.AddComponent<Camera>();
+        view.Background = 0xFFE3D3;
+        // Authored for the 9:16 portrait window; a narrower window widens the view so the cake stays whole.
+        view.MinAspect = 9f / 16f;
         cam.Transform.Position = new Vector3(0f, 3.6f, -5.2f);
         cam.Transform.EulerAngles = new Vector3(35f, 0f, 0f);
         new GameObject(world, "Light").AddComponent<Light>();

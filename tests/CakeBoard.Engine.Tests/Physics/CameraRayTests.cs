@@ -106,4 +106,28 @@ public sealed class CameraRayTests
         go.Transform.EulerAngles = euler;
         return go.AddComponent<Camera>();
     }
+
+    [Theory]
+    [InlineData(540, 960, 0f)]
+    [InlineData(300, 960, 0f)]
+    [InlineData(270, 960, 0f)]
+    [InlineData(1000, 960, -1f)]
+    public void ANarrowerWindowThanTheAuthoredAspect_KeepsTheAuthoredWidthInView(int width, int height, float expectedEdgeX)
+    {
+        var world = new World();
+        var camera = MakeCamera(world, new Vector3(0f, 10f, -8f), new Vector3(56f, 0f, 0f));
+        camera.MinAspect = 9f / 16f;
+        // A point on the left edge of the view at the authored 540x960.
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        var edge = camera.ScreenPointToRay(new Vector2(0f, 480f), world.Screen).GetPoint(12f);
+
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        var p = camera.WorldToScreenPoint(edge, world.Screen);
+        if (expectedEdgeX == 0f) Assert.Equal(0f, p.X, 1);
+        else Assert.True(p.X > 0f, "a wider window shows more at the sides, so the old edge moves inwards");
+        var back = camera.ScreenPointToRay(new Vector2(p.X, p.Y), world.Screen);
+        Assert.True(Vector3.Distance(back.GetPoint(Vector3.Distance(back.Origin, edge)), edge) < 0.01f);
+    }
 }
