@@ -33,8 +33,11 @@ public sealed class RaylibHostOptions
     /// <summary>Whether to ask for 4× multisampling.</summary>
     public bool Antialiasing { get; set; } = true;
 
-    /// <summary>Whether to ask for vertical sync (not used for screenshot runs).</summary>
-    public bool VSync { get; set; } = true;
+    /// <summary>
+    /// Whether frames wait for the display's refresh. Off by default: the game asks for its own frame rate,
+    /// and its per-frame rules (how far a drag turns the board) are tuned for that rate, not the monitor's.
+    /// </summary>
+    public bool VSync { get; set; }
 
     /// <summary>Whether meshes cast soft shadows from the light.</summary>
     public bool Shadows { get; set; } = true;
