@@ -184,7 +184,7 @@ public static class HudBuilder
 
     private static void BuildOnboarding(GameObject hud, CanvasManager canvas, GameAssets assets)
     {
-        var root = UiFactory.Element(hud, "Onboarding", new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(900f, 300f));
+        var root = UiFactory.Element(hud, "Onboarding", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(900f, 300f));
         var manager = new OnboardingManager { CanvasManager = canvas, onboardingStatus = assets.TutStatus };
         (manager.Info_1, manager.C_1) = Step(root, "1", "Drag sideways to turn the board", "← →");
         (manager.Info_2, manager.C_2) = Step(root, "2", "Let go to drop the plate", "↓");
