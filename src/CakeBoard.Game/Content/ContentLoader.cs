@@ -139,12 +139,6 @@ public static class ContentLoader
         foreach (var c in colors) known.Add(c.ColorID);
         var cells = new HashSet<(int, int)>();
         foreach (var c in board.Cells) cells.Add((c.X, c.Y));
-        ColorData? Lookup(int id)
-        {
-            ColorData? found = null;
-            foreach (var c in colors) if (c.ColorID == id) found = c; // the later entry wins
-            return found;
-        }
         ColorData? ColorRef(JsonElement e, string path, bool allowAny)
         {
             int id = r.Int(e, path, "color", int.MinValue, required: true);
@@ -155,7 +149,7 @@ public static class ContentLoader
                 r.Error(ContentReader.Join(path, "color"), $"unknown colour id {id} (colors.json has {string.Join(", ", known)})");
                 return null;
             }
-            return Lookup(id);
+            return ColorLookup.ById(colors, id);
         }
 
         var items = r.Array(root, "", "levels", required: true);

@@ -286,10 +286,7 @@ public static class GameplayScene
     {
         cell.cdata = new lockedCell { GridCoordinate = new GridCoordinate(def.X, def.Y), LevelNeededtoUnlock = def.ColorId };
         cell.is_Locked_Cell = true;
-        Material? mat = null;
-        foreach (var c in data.AllColors)
-            if (c.ColorID == def.ColorId) mat = c.ColorMat;
-        if (cell.coinLockMesh is not null) cell.coinLockMesh.Material = mat;
+        if (cell.coinLockMesh is not null) cell.coinLockMesh.Material = ColorLookup.ById(data.AllColors, def.ColorId)?.ColorMat;
         if (cell.locktext is not null) cell.locktext.Text = def.ColorId.ToString(CultureInfo.InvariantCulture);
         cell.lockItem?.SetActive(true);
     }

@@ -186,32 +186,16 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
     }
 
     /// <summary>The material of a colour id (the last matching entry wins), or none.</summary>
-    public Material? GetMaterial(int Id)
-    {
-        Material? found = null;
-        var colors = GameData?.AllColors;
-        if (colors is null) return null;
-        for (int i = 0; i < colors.Count; i++)
-            if (colors[i].ColorID == Id) found = colors[i].ColorMat;
-        return found;
-    }
+    public Material? GetMaterial(int Id) => ColorLookup.ById(GameData?.AllColors, Id)?.ColorMat;
 
     /// <summary>The trail colour of a colour id, or all zero when none matches.</summary>
-    public Color4 Get_Trail_Color_Material(int Id) => Lookup(Id, static c => c.TrailColor);
+    public Color4 Get_Trail_Color_Material(int Id) => ColorLookup.ById(GameData?.AllColors, Id)?.TrailColor ?? Color4.Clear;
 
     /// <summary>The particle colour of a colour id, or all zero when none matches.</summary>
-    public Color4 Get_Particle_Color_Material(int Id) => Lookup(Id, static c => c.ParticleColor);
+    public Color4 Get_Particle_Color_Material(int Id) => ColorLookup.ById(GameData?.AllColors, Id)?.ParticleColor ?? Color4.Clear;
 
     /// <summary>The image of a colour id, or none; nothing in play asks for it.</summary>
-    public string? GetCoinImage(int Id)
-    {
-        string? found = null;
-        var colors = GameData?.AllColors;
-        if (colors is null) return null;
-        for (int i = 0; i < colors.Count; i++)
-            if (colors[i].ColorID == Id) found = colors[i].Coin_Image;
-        return found;
-    }
+    public string? GetCoinImage(int Id) => ColorLookup.ById(GameData?.AllColors, Id)?.Coin_Image;
 
     /// <summary>Clears the held and the next plate once no throw or move-up is under way.</summary>
     public IEnumerator DestoryTempObjects()
@@ -295,15 +279,5 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
         for (int i = 0; i < list.Count; i++)
             if (list[i].Coin_Color_Id == color) return list[i];
         return null;
-    }
-
-    private Color4 Lookup(int id, Func<ColorData, Color4> pick)
-    {
-        var found = Color4.Clear;
-        var colors = GameData?.AllColors;
-        if (colors is null) return found;
-        for (int i = 0; i < colors.Count; i++)
-            if (colors[i].ColorID == id) found = pick(colors[i]);
-        return found;
     }
 }
