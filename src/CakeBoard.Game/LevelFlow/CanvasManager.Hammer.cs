@@ -3,6 +3,7 @@ using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Tweens;
 using CakeBoard.Engine.Ui;
+using CakeBoard.Game.Gameplay.Data;
 using CakeBoard.Game.Services;
 
 namespace CakeBoard.Game.LevelFlow;
@@ -79,6 +80,7 @@ public sealed partial class CanvasManager
             AddToCoins(HammerCost);
         }
         pendingCharge = null;
+        SaveManager.CommitProgress();
         _GridManager.Hammer_Powerup_Deactivate();
     }
 
@@ -91,6 +93,7 @@ public sealed partial class CanvasManager
         FailPanel?.GameObject.SetActive(false);
         if ((H_count?.Value ?? 0) < 1) AddToCoins(-HammerCost);
         else if (H_count is not null) H_count.Value = 0;
+        SaveManager.CommitProgress();
         var hub = _GridManager;
         hub.isGameFail = false;
         closebutton_Hammer?.SetActive(false);
@@ -110,6 +113,7 @@ public sealed partial class CanvasManager
             InType = 1;
             if (H_count is not null) H_count.Value = 0;
         }
+        SaveManager.CommitProgress();
     }
 
     private int Coins => _GridManager.TotalCoins?.Value ?? 0;
@@ -117,6 +121,6 @@ public sealed partial class CanvasManager
     private void AddToCoins(int delta)
     {
         var total = _GridManager.TotalCoins;
-        if (total is not null) total.Value += delta;
+        if (total is not null) CoinMath.Add(total, delta);
     }
 }

@@ -225,7 +225,9 @@ public sealed partial class CanvasManager
     /// <summary>Cheat button: adds 100 coins while cheats are on.</summary>
     public void Level_Add_Cheat_Money()
     {
-        if (LevelLoader.Instance.useCheats) AddToCoins(100);
+        if (!LevelLoader.Instance.useCheats) return;
+        AddToCoins(100);
+        SaveManager.CommitProgress();
     }
 
     // A scene without a goal intro shows its targets and lets go at once.

@@ -41,9 +41,7 @@ public static class BootScene
             Int(assets.H_count, 1),
         };
         save.Booldatas = new[] { new SaveManager.BoolVariableData { variable = assets.TutStatus, defaultValue = false } };
-        // Progress reaches the store as it changes, so a closed window never loses a finished level.
-        foreach (var d in save.datas) d.variable!.Changed += v => save.SaveData(v);
-        assets.TutStatus.Changed += v => save.SaveBoolData(v);
+        // Progress reaches the store only at its commit points (SaveManager.Commit), never value by value.
 
         var audio = new GameObject(world, "AudioManager").AddComponent<AudioManager>();
         audio.Store = assets.SaveStore;

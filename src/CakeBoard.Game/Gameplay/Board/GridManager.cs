@@ -197,11 +197,12 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         LevelNo!.Value += 1;
         if (LevelShowNoINT.Value >= _GameData!.All_Level_Targets.Count)
             LevelShowNoINT.Value = _GameData.Level_Loop_From - 1;
+        Services.SaveManager.CommitProgress();
         LevelLoader.Instance.ReloadScene();
     }
 
     /// <summary>Adds to the coin total.</summary>
-    public void AddCoins(int v) => TotalCoins!.Value += v;
+    public void AddCoins(int v) => CoinMath.Add(TotalCoins!, v);
 
     /// <summary>Clears the board of a won level: the unfinished plates splash away one every 0.15 s.</summary>
     public void AllContainersDestroy()
