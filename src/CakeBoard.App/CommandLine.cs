@@ -40,9 +40,10 @@ internal sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // An option's value is never the next option's name: "--data-dir --fps" lacks its folder.
             string? Next()
             {
-                if (i + 1 < args.Length) return args[++i];
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
             switch (a)
