@@ -41,7 +41,15 @@ public sealed class RaylibHost
             if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
             if (options.VSync && !screenshot) flags |= ConfigFlags.VSyncHint;
             Rl.SetConfigFlags(flags);
-            Rl.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            WindowOpening.Begin(log);
+            try
+            {
+                Rl.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            }
+            finally
+            {
+                WindowOpening.End();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
