@@ -50,6 +50,15 @@ internal sealed class ContentReader
         }
     }
 
+    /// <summary>Reports every key of the object that is not one of <paramref name="names"/>: a misspelt field would otherwise fall back to its default unseen.</summary>
+    public void OnlyKeys(JsonElement obj, string path, params string[] names)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in obj.EnumerateObject())
+            if (System.Array.IndexOf(names, p.Name) < 0)
+                Error(Join(path, p.Name), $"unknown key (expected {string.Join(", ", names)})");
+    }
+
     public static bool TryGet(JsonElement obj, string name, out JsonElement value)
     {
         if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null)
