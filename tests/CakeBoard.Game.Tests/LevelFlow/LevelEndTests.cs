@@ -58,6 +58,25 @@ public class LevelEndTests
         Assert.Single(f.Sounds, s => s == "uitap");
     }
 
+    [Fact]
+    public void ARewardOnTopOfAHugeTotal_StopsAtTheLargestTotal_NeverWrapsNegative()
+    {
+        using var f = new BoardFixture(targets: "1x1", onboardingDone: false);
+        f.Assets.TotalCoins.Value = int.MaxValue - 30;
+        var hud = f.Hub.CanvasManager!;
+        hud.CurentLevel_reward_Amount = 1_000_000;
+        hud.Activate_WinPanel();
+        hud.NextButton();
+        int lowest = int.MaxValue;
+        f.Host.RunUntil(() =>
+        {
+            lowest = Math.Min(lowest, f.Assets.TotalCoins.Value);
+            return f.Assets.LevelNo.Value != 1;
+        }, 5);
+        Assert.Equal(int.MaxValue - 30, lowest);
+        Assert.Equal(int.MaxValue, f.Assets.TotalCoins.Value);
+    }
+
     [Theory]
     [InlineData(0, 0, 0, 0)]
     [InlineData(1, 0, 1, 1)]
