@@ -30,15 +30,15 @@ if (!loaded.Ok)
     return 2;
 }
 
-string dataDir;
+string dataDir = DataFolder.Resolve(cl.DataDir);
 try
 {
-    dataDir = DataFolder.Ensure(DataFolder.Resolve(cl.DataDir));
+    dataDir = DataFolder.Ensure(dataDir);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
 {
-    Console.Error.WriteLine($"CakeBoard cannot start: the data folder cannot be created: {e.Message}");
-    return 2;
+    // Play goes on without saving; the game says so on screen.
+    log.Error($"The data folder '{dataDir}' cannot be created: {e.Message}");
 }
 log.Info("Saved data: " + dataDir);
 

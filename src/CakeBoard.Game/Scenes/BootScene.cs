@@ -43,6 +43,8 @@ public static class BootScene
         save.Booldatas = new[] { new SaveManager.BoolVariableData { variable = assets.TutStatus, defaultValue = false } };
         // Progress reaches the store only at its commit points (SaveManager.Commit), never value by value.
 
+        BuildSaveWarning(world, assets);
+
         var audio = new GameObject(world, "AudioManager").AddComponent<AudioManager>();
         audio.Store = assets.SaveStore;
         audio.Prefs = assets.Preferences;
@@ -65,6 +67,21 @@ public static class BootScene
         haptics.typeSoft = HapticTypes.SoftImpact;
         haptics.typeSelection = HapticTypes.Selection;
         haptics.typeWarning = HapticTypes.Warning;
+    }
+
+    // Above the curtain, so the line shows whatever is loading.
+    private static void BuildSaveWarning(World world, GameAssets assets)
+    {
+        var root = UiFactory.Canvas(world, "SaveWarning", 1100);
+        root.DontDestroyOnLoad();
+        var strip = UiFactory.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(1080f, 42f), Color4.FromHex(0x3B2A20, 0.85f));
+        var label = UiFactory.Text(strip.GameObject, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060f, 40f), "", 26f, Color4.White);
+        var warning = root.AddComponent<SaveWarning>();
+        warning.Store = assets.SaveStore;
+        warning.Prefs = assets.Preferences;
+        warning.Folder = assets.DataFolder;
+        warning.Strip = strip.GameObject;
+        warning.Label = label;
     }
 
     private static AudioManager.Sound Sound(string name, float volume) => new() { name = name, clip = name, volume = volume, pitch = 1f };
