@@ -17,6 +17,8 @@ internal sealed class CommandLine
 
     public int Throws { get; private set; }
 
+    public int Wins { get; private set; }
+
     public bool Play { get; private set; }
 
     public bool Fps { get; private set; }
@@ -24,11 +26,12 @@ internal sealed class CommandLine
     public bool Help { get; private set; }
 
     public const string Usage =
-        "Usage: CakeBoard [--data-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--play [--throws K]] [--content DIR] [--fps]\n" +
+        "Usage: CakeBoard [--data-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--play [--throws K] [--wins W]] [--content DIR] [--fps]\n" +
         "  --data-dir DIR     where progress and settings are saved (also CAKEBOARD_DATA_DIR)\n" +
         "  --seed N           fixes the random plates, for bug reports and tests\n" +
         "  --screenshot PATH  saves a PNG of the window after --frames frames (default 120) and exits\n" +
         "  --play             presses Play on the home screen at once; --throws K then makes K scripted throws\n" +
+        "  --wins W           with --play: wins W levels on the spot and presses Next each time (for crash tests)\n" +
         "  --content DIR      plays the game content from another folder\n" +
         "  --fps              shows the frame time and frame rate";
 
@@ -72,6 +75,10 @@ internal sealed class CommandLine
                 case "--throws":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int throws) || throws < 0) { error = "--throws needs a number, 0 or more"; return null; }
                     cl.Throws = throws;
+                    break;
+                case "--wins":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int wins) || wins < 0) { error = "--wins needs a number, 0 or more"; return null; }
+                    cl.Wins = wins;
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }

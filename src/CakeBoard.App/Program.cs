@@ -48,7 +48,9 @@ GameScenes.Register(world, assets);
 if (cl.Play)
 {
     var auto = new GameObject(world, "AutoPlay");
-    auto.AddComponent<AutoPlay>().Throws = cl.Throws;
+    var play = auto.AddComponent<AutoPlay>();
+    play.Throws = cl.Throws;
+    play.Wins = cl.Wins;
     auto.DontDestroyOnLoad();
 }
 if (cl.Fps)

@@ -46,4 +46,21 @@ public static class GameProcess
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>Starts the game and leaves it running; its output is read away so it never blocks on a full pipe.</summary>
+    public static Process Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(AppDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>The repository's content folder.</summary>
+    public static string ContentDir => Path.Combine(Path.GetDirectoryName(AppDll)!, "content");
 }
