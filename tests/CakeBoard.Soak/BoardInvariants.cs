@@ -37,7 +37,7 @@ public sealed class BoardInvariants
     private readonly Dictionary<Container, (int Take, double Since)> lockedSince = new();
     private readonly Dictionary<Container, double> leavingSince = new();
     private readonly Dictionary<Container, double> sixSince = new();
-    private readonly Dictionary<Coin, double> movingSince = new();
+    private readonly Dictionary<Coin, (Container.SliceTransfer? Flight, double Since)> movingSince = new();
     private readonly Dictionary<Container, int> restingInCake = new();
     private readonly HashSet<Container> inPlay = new();
     private readonly HashSet<CellBase> standing = new();
@@ -99,8 +99,10 @@ public sealed class BoardInvariants
             }
             if (c.is_moving)
             {
-                if (!movingSince.TryGetValue(c, out double since)) movingSince[c] = since = now;
-                if (now - since > MaxFlightSeconds) return "a slice stayed in the air";
+                // A slice may land and set off again within one frame: each flight is timed on its own.
+                if (!movingSince.TryGetValue(c, out var m) || m.Flight != c.flight) movingSince[c] = m = (c.flight, now);
+                double since = m.Since;
+                if (now - since > MaxFlightSeconds) return $"a slice stayed in the air ({Describe(c)})";
             }
             else movingSince.Remove(c);
             if (owner.ContainsKey(c)) continue;
@@ -129,6 +131,13 @@ public sealed class BoardInvariants
         foreach (var c in knownList) if (c.IsSmashed) n++;
         Smashed = n;
         return n;
+    }
+
+    private string Describe(Coin c)
+    {
+        var p = PlateAbove(c);
+        owner.TryGetValue(c, out var listed);
+        return $"listed {(listed is null ? "nowhere" : listed == p ? "on its plate" : "elsewhere")}, plate empty {p?.isEmpty}, cake {p?.iscompleted_Container}, plate active {p?.GameObject.ActiveSelf}, slice active {c.GameObject.ActiveInHierarchy}, flight {(c.flight is null ? "none" : $"{c.flight.InFlight} in air, stopped {c.flight.Stopped}, ended {c.flight.Ended}")}";
     }
 
     private static bool GroupsAgree(Container p)
