@@ -93,18 +93,33 @@ public class SeamTests
     }
 
     [Fact]
-    public void AStaleTransfer_NeverReleasesALockANewerTransferHolds()
+    public void AReceiverFilledToSixOfOneColourByAnyTransfer_BecomesACake()
     {
-        // (0,0) and (1,0) trade, then (1,0) and (2,0) trade; striking (0,0) afterwards must not touch (1,0).
-        using var f = new BoardFixture(plates: "0,0 1x1; 1,0 1x1 2x1; 2,0 2x2", allowed: "3:1", targets: "3x1", onboardingDone: false);
+        // Not the pass's last neighbour, so no early stop and no last-neighbour follow-up would test it.
+        using var f = new BoardFixture(plates: "0,0 1x4; 1,0 1x2 3x1", allowed: "5:1", targets: "1x1 5x1", onboardingDone: false);
+        var s = f.PlateOn(0, 0)!;
+        var t = f.PlateOn(1, 0)!;
+        s.StartCoroutine(t.Transfer_Internal(s, false, false, t.FindID_List(1)!));
+        f.Host.RunFor(1);
+        Assert.True(s.iscompleted_Container);
+    }
+
+    [Fact]
+    public void AnEndedTransfer_LeavesNoPartnerBehind_ForALaterStrikeToRelease()
+    {
+        // (1,0) takes from (0,0); its next pass then trades colour 2 with (2,0). Striking (0,0) then must not unlock (1,0).
+        using var f = new BoardFixture(plates: "0,0 1x1 4x1; 1,0 1x1 2x2; 2,0 2x1 5x1", allowed: "3:1", targets: "3x1", onboardingDone: false);
         var a = f.PlateOn(0, 0)!;
         var b = f.PlateOn(1, 0)!;
-        a.StartCoroutine(a.New_Sorting());
-        f.Host.RunUntil(() => !a.is_Sorting && !b.is_Sorting, 2);
-        b.StartCoroutine(b.New_Sorting());
-        if (!b.is_Sorting) return;
-        a.ReleaseTransferLocks();
-        Assert.True(b.is_Sorting);
+        var c = f.PlateOn(2, 0)!;
+        b.StartCoroutine(a.Transfer_Internal(b, false, false, a.FindID_List(1)!));
+        Assert.True(a.is_Sorting && b.is_Sorting);
+        f.Host.RunUntil(() => b.LockTakes == 2, 2);
+        Assert.True(b.is_Sorting && c.is_Sorting && !a.is_Sorting);
+        f.Cell(0, 0).DeleteCoins();
+        Assert.True(b.is_Sorting, "the old partner's strike released a newer transfer's lock");
+        f.Host.RunFor(1);
+        Assert.False(b.is_Sorting || c.is_Sorting);
     }
 
     [Fact]
