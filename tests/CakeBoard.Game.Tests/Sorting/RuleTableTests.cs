@@ -11,10 +11,11 @@ public class RuleTableTests
     [Theory]
     // rule 2: G(T) <= G(S), free(T) >= s, S off the ring: give (free(T) == s is enough)
     [InlineData("2,0", "1x2 3x1", "1,0", "1x1 4x1", "give")]
-    [InlineData("2,0", "1x2 3x1", "1,0", "1x1 4x3", "give")]
+    [InlineData("2,0", "1x2 3x1", "1,1", "1x1 4x3", "give")]
     // rule 3: T holds it, free(S) >= t, s < t, G(S) < G(T): take
     [InlineData("0,0", "1x1 3x1", "1,0", "1x2 4x1 5x1", "take")]
-    // s == t is no take by rule 3: rule 5 (S on the ring) takes anyway, from the other side
+    // s == t is no take by rule 3: rule 5 decides, giving to the ring plate
+    [InlineData("2,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "give")]
     [InlineData("0,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "take")]
     // rule 4: free(T) >= 1 and G(S) > G(T): give
     [InlineData("0,0", "1x1 3x1 4x1", "1,0", "1x3", "give")]
@@ -25,6 +26,7 @@ public class RuleTableTests
     // rule 6, T full: s > t takes; else no room in S for t does nothing; else S takes
     [InlineData("0,0", "1x3 3x1", "1,0", "1x2 4x4", "take")]
     [InlineData("0,0", "1x2 3x3", "1,0", "1x3 4x3", "none")]
+    [InlineData("0,0", "1x3 3x1", "1,0", "1x3 4x3", "none")]
     [InlineData("0,0", "1x2 3x1", "1,0", "1x3 4x3", "take")]
     public void TheLastNeighbour_GivesOrTakes_ByTheFirstRuleThatHolds(string sCell, string sGroups, string tCell, string tGroups, string expected)
     {
