@@ -17,6 +17,9 @@ public sealed class RaylibHost
     /// <summary>Exit code when the screenshot could not be written.</summary>
     public const int ExitScreenshotFailed = 3;
 
+    /// <summary>Set to 1, the display is not checked before raylib opens the window.</summary>
+    public const string SkipProbeVariable = "CAKEBOARD_SKIP_DISPLAY_PROBE";
+
     /// <summary>Frames drawn by the last run.</summary>
     public int FramesRun { get; private set; }
 
@@ -27,7 +30,9 @@ public sealed class RaylibHost
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Log;
         FramesRun = 0;
-        if (!DisplayProbe.CanOpen(out var reason))
+        // The switch lets a test reach raylib's own failure to start, which the probe would otherwise catch first.
+        bool probe = Environment.GetEnvironmentVariable(SkipProbeVariable) != "1";
+        if (probe && !DisplayProbe.CanOpen(out var reason))
         {
             log.Error("Window: " + reason);
             return ExitNoWindow;

@@ -22,4 +22,23 @@ public class NoWindowTests
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void AWindowSystemThatFailsToStart_IsTriedFiveTimes_ThenEndsWith2_NeverACrash()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(Path.GetTempPath(), "cakeboard-nowindow-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = ":4321", ["WAYLAND_DISPLAY"] = null, ["CAKEBOARD_SKIP_DISPLAY_PROBE"] = "1" };
+            var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(2), env, "--data-dir", data);
+            Assert.True(code == 2, $"exit code {code}:\n{output}");
+            Assert.Equal(4, output.Split("starting again").Length - 1);
+            Assert.Contains("Window: could not open a window after 5 starts", output);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
 }
