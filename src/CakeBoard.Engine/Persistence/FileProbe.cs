@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace CakeBoard.Engine.Persistence;
 
 /// <summary>Looks at a path's type and size the way the OS reports them.</summary>
-internal static class FileProbe
+public static class FileProbe
 {
     private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using CakeBoard.Engine.Persistence;
 using CakeBoard.Engine.Rendering;
 
 namespace CakeBoard.Game.Content;
@@ -7,6 +8,9 @@ namespace CakeBoard.Game.Content;
 /// <summary>Reads fields of one content file and collects every problem as "file: path: message".</summary>
 internal sealed class ContentReader
 {
+    /// <summary>The largest content file read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly List<string> errors;
 
     public ContentReader(string fileLabel, List<string> errors)
@@ -22,9 +26,21 @@ internal sealed class ContentReader
     /// <summary>Parses the file; null (with an error) when it is missing or not a JSON object.</summary>
     public JsonElement? Open(string fullPath)
     {
-        if (!System.IO.File.Exists(fullPath))
+        var kind = FileProbe.Inspect(fullPath, out long length);
+        if (kind == FileKind.Missing)
         {
             errors.Add($"{File}: the file is missing (looked for {fullPath})");
+            return null;
+        }
+        // Opening a pipe would wait for a writer that never comes, and a device never ends.
+        if (kind != FileKind.Regular)
+        {
+            errors.Add($"{File}: {fullPath} is {FileProbe.Describe(kind)}, not a file");
+            return null;
+        }
+        if (length > MaxFileBytes)
+        {
+            errors.Add($"{File}: {fullPath} is {length} bytes, more than the {MaxFileBytes} a content file may hold");
             return null;
         }
         try

@@ -117,6 +117,26 @@ public class ContentValidationTests
         Assert.True(log.Contains(LogLevel.Error, message), $"log lacks: {message}");
     }
 
+    [Theory]
+    [InlineData("pipe", "is a named pipe, not a file")]
+    [InlineData("folder", "is a folder, not a file")]
+    public async Task AContentFileThatIsNotAFile_IsRefusedWithoutWaitingOnIt(string kind, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        foreach (var f in Directory.GetFiles(GameHarness.ShippedContent, "*.json"))
+            File.Copy(f, Path.Combine(dir.Path, Path.GetFileName(f)));
+        string levels = Path.Combine(dir.Path, "levels.json");
+        File.Delete(levels);
+        if (kind == "folder") Directory.CreateDirectory(levels);
+        else using (var p = System.Diagnostics.Process.Start("mkfifo", levels)) p.WaitForExit();
+
+        // A load that waits on the file times out here rather than hanging the run.
+        var result = await Task.Run(() => ContentLoader.Load(dir.Path, new Log())).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.False(result.Ok);
+        Assert.Contains(result.Errors, e => e.StartsWith("levels.json: ", StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AMissingFile_IsNamed()
     {
