@@ -59,8 +59,8 @@ public sealed class InputController : GenericSingletonClass<InputController>
 
     private readonly RaycastHit[] hits = new RaycastHit[32];
 
-    // A press that went down on the canvas belongs to the canvas until its release: no drag, turn, throw or hammer tap.
-    private bool pressOnCanvas;
+    // A press that went down on a button belongs to the button until its release: no drag, turn, throw or hammer tap.
+    private bool pressOnButton;
 
     /// <inheritdoc />
     public override void Awake()
@@ -77,17 +77,17 @@ public sealed class InputController : GenericSingletonClass<InputController>
     {
         var hub = GridManager.Instance;
         var input = World.Input;
-        if (input.PrimaryDown) pressOnCanvas = World.Ui.PressStartedOverUi;
-        bool canvasOwnsPointer = pressOnCanvas;
-        if (input.PrimaryUp) pressOnCanvas = false;
+        if (input.PrimaryDown) pressOnButton = World.Ui.ButtonAt(input.PointerPosition) is not null;
+        bool buttonOwnsPointer = pressOnButton;
+        if (input.PrimaryUp) pressOnButton = false;
         if (hub.Hammer_Active)
         {
-            if (!canvasOwnsPointer) ShootRayToDetect_Coin();
+            if (!buttonOwnsPointer) ShootRayToDetect_Coin();
             return;
         }
         if (!hub.CanPlay || ControlLocked || hub.LockControlsFor_Tutorial) return;
         var supply = CoinSpawner.Instance;
-        if (canvasOwnsPointer)
+        if (buttonOwnsPointer)
         {
             // The aim still follows the board while a button is held.
             if (supply.CanShoot) ShootRay();
