@@ -10,7 +10,7 @@ namespace CakeBoard.Game.Scenes;
 
 /// <summary>
 /// Authors the gameplay HUD: the level banner, coins, the hammer button and its mode panel, the goal
-/// widgets (in the scene, drawn over the canvas), the goal intro, the result panels and the tutorial.
+/// widgets (scene pieces standing in the canvas), the goal intro, the result panels and the tutorial.
 /// </summary>
 public static class HudBuilder
 {
@@ -52,6 +52,11 @@ public static class HudBuilder
         CoinIcon(basics, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), 70f);
         canvas.totalCoinsText = UiFactory.Text(basics, "totalCoinsText", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 80f), "0", 52f, Brown);
 
+        // The goal widgets stand in the scene just under the banner; in the canvas order they come after the
+        // banner and before every panel, so the settings, the goal intro and the result panels cover them.
+        canvas.Target_UI_HoldPos = SceneFactory.WidgetRow(world, "Target_UI_HoldPos", hud, cam, 0.865f, 7.6f, 0.95f);
+        canvas.ingamepanel = UiFactory.Fill(hud, "ingamepanel");
+
         var powerups = UiFactory.Element(hud, "PowerupsPanel", new Vector2(0f, 0f), new Vector2(140f, 150f), new Vector2(170f, 170f));
         canvas.PowerupsPanel = powerups;
         string price = assets.Content.GameData.HammerCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -65,12 +70,6 @@ public static class HudBuilder
         powerups.AddComponent<Button>().Click += canvas.HammerPowerUp;
         powerups.AddComponent<Shell.ButtonAnimation>();
         SettingsPanelBuilder.Build(hud, assets);
-
-        // The goal widgets stand in the scene just under the banner, drawn over the canvas.
-        canvas.Target_UI_HoldPos = SceneFactory.WidgetRow(world, "Target_UI_HoldPos", null, cam, 0.865f, 7.6f, 0.95f);
-
-        var flightLayer = new GameObject(world, "ingamepanel");
-        canvas.ingamepanel = flightLayer;
 
         canvas.GoalIndicatorPanel = BuildGoalIntro(world, hud, cam, canvas, hub, assets);
         canvas.Winpanel = BuildWinPanel(world, hud, canvas);
