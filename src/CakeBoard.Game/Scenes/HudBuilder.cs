@@ -15,7 +15,8 @@ namespace CakeBoard.Game.Scenes;
 public static class HudBuilder
 {
     private static readonly Color4 Brown = Color4.FromHex(0x8A5A3C);
-    private static readonly Color4 Card = new(1f, 1f, 1f, 0.96f);
+    // Opaque: nothing of the board may show through a panel's body.
+    private static readonly Color4 Card = Color4.White;
     private static readonly Color4 Dim = new(0.16f, 0.1f, 0.08f, 0.55f);
 
     /// <summary>Builds the HUD for the hub and returns its manager.</summary>
@@ -99,7 +100,7 @@ public static class HudBuilder
         intro._gridManager = hub;
         intro._UiManager = canvas;
         intro.P_ItemIndicator = Templates.Target(assets.Content.GameData.AllColors);
-        intro.ItemIndi_Holder = SceneFactory.WidgetRow(world, "ItemIndi_Holder", holder, cam, 0.47f, 6.5f, 1.2f);
+        intro.ItemIndi_Holder = SceneFactory.WidgetRow(world, "ItemIndi_Holder", holder, cam, 0.51f, 6.5f, 1.2f);
         return intro;
     }
 

@@ -141,7 +141,8 @@ public static class Templates
         tickMesh.Shape = MeshShape.Sphere;
         tickMesh.Size = new Vector3(0.42f, 0.42f, 0.42f);
         tickMesh.Material = BoardVisuals.Tick;
-        var tickText = SceneFactory.Child(tick, "Tick", new Vector3(0f, 0f, -0.2f)).AddComponent<TextLabel3D>();
+        // At the disc's centre: labels draw over meshes, so the tick needs no lift to be seen.
+        var tickText = SceneFactory.Child(tick, "Tick", Vector3.Zero).AddComponent<TextLabel3D>();
         tickText.Text = "✓";
         tickText.Size = 0.34f;
         tickText.SortingOrder = 2;
