@@ -23,8 +23,20 @@ public static class GameProcess
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Runs the game to completion; returns the exit code and everything it wrote.</summary>
+    /// <summary>
+    /// Runs the game to completion; returns the exit code and everything it wrote. A start that the X server
+    /// refused is tried again a few times: a loaded virtual display now and then turns a client away
+    /// (the probe connects, the window system a moment later does not), and that says nothing of the game.
+    /// </summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        var result = RunOnce(timeout, args);
+        for (int attempt = 1; attempt < 4 && result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            result = RunOnce(timeout, args);
+        return result;
+    }
+
+    private static (int ExitCode, string Output) RunOnce(TimeSpan timeout, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(AppDll);
