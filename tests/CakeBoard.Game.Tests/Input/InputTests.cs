@@ -54,12 +54,12 @@ public class InputTests
         f.Input.dragThreshold = 0.5f;
         f.Input.rotSpeed = 60f;
         float before = Yaw(f);
-        f.Host.Pointer.Press(100f, 100f);
+        f.Host.Pointer.Press(200f, 100f);
         f.Host.Step();
         int frames = stepsPerSecond / 2;
         for (int i = 1; i <= frames; i++)
         {
-            f.Host.Pointer.MoveTo(100f + 300f * i / frames, 100f);
+            f.Host.Pointer.MoveTo(200f + 300f * i / frames, 100f);
             f.Host.Step();
         }
         // The rule at the hub's 240 fps: 300 px × 60 / 240 = 75 degrees, against the movement.

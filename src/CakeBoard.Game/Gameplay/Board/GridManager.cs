@@ -112,6 +112,9 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Where saved progress lives, for messages about a bad saved index.</summary>
     public string SaveFileLabel = "save data";
 
+    // Failure checks started and not yet decided.
+    private int failChecksRunning;
+
     /// <inheritdoc />
     public override void Awake()
     {
@@ -238,18 +241,48 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public System.Collections.IEnumerator waitC()
     {
         if (!CheckCellbases_Fill_Status()) yield break;
-        yield return new WaitForSeconds(0.1f);
-        for (int round = 0; round < 3; round++)
+        failChecksRunning++;
+        try
         {
-            yield return new WaitUntil(Settled);
-            yield return new WaitForSeconds(0.05f);
+            yield return new WaitForSeconds(0.1f);
+            for (int round = 0; round < 3; round++)
+            {
+                yield return new WaitUntil(Settled);
+                yield return new WaitForSeconds(0.05f);
+            }
+            // A won level, met goals and a hammer about to free a cell are no failure.
+            if (CheckCellbases_Fill_Status() && Settled() && !isGameFail && !isGameWin && !Hammer_Active && !GoalsMet())
+            {
+                isGameFail = true;
+                CanvasManager?.Activate_FailPanel();
+            }
         }
-        if (CheckCellbases_Fill_Status() && Settled() && !isGameFail)
+        finally
         {
-            isGameFail = true;
-            CanvasManager?.Activate_FailPanel();
+            failChecksRunning--;
         }
     }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        PollDebugKeys();
+        // The board's own start points of the check miss some ways a board can come to rest full (a last
+        // decision that moves nothing, a stopped transfer, pre-placed plates filling it); a full board at
+        // rest must still fail, so it gets a check of its own whenever no check is under way.
+        if (failChecksRunning > 0 || !CanPlay || isGameFail || isGameWin || Hammer_Active) return;
+        if (!CheckCellbases_Fill_Status() || !Settled() || PlateInFlight()) return;
+        StartCoroutine(waitC());
+    }
+
+    private static bool PlateInFlight()
+    {
+        if (!CoinSpawner.HasInstance) return false;
+        var supply = CoinSpawner.Instance;
+        return supply.Main_Container is { is_MoveToCellbase: true } || !supply.CanShoot;
+    }
+
+    private bool GoalsMet() => CanvasManager is { } hud && hud.allTargets.Count > 0 && hud.checkTargets();
 
     /// <summary>A flash at a point of the board that turns with it and is gone after 5 s.</summary>
     public void SpawnStunExplo(System.Numerics.Vector3 pos)

@@ -59,6 +59,9 @@ public sealed class InputController : GenericSingletonClass<InputController>
 
     private readonly RaycastHit[] hits = new RaycastHit[32];
 
+    // A press that went down on the canvas belongs to the canvas until its release: no drag, turn, throw or hammer tap.
+    private bool pressOnCanvas;
+
     /// <inheritdoc />
     public override void Awake()
     {
@@ -73,14 +76,23 @@ public sealed class InputController : GenericSingletonClass<InputController>
     public override void LateUpdate()
     {
         var hub = GridManager.Instance;
+        var input = World.Input;
+        if (input.PrimaryDown) pressOnCanvas = World.Ui.PressStartedOverUi;
+        bool canvasOwnsPointer = pressOnCanvas;
+        if (input.PrimaryUp) pressOnCanvas = false;
         if (hub.Hammer_Active)
         {
-            ShootRayToDetect_Coin();
+            if (!canvasOwnsPointer) ShootRayToDetect_Coin();
             return;
         }
         if (!hub.CanPlay || ControlLocked || hub.LockControlsFor_Tutorial) return;
-        var input = World.Input;
         var supply = CoinSpawner.Instance;
+        if (canvasOwnsPointer)
+        {
+            // The aim still follows the board while a button is held.
+            if (supply.CanShoot) ShootRay();
+            return;
+        }
 
         if (input.PrimaryDown && !ControlLocked && !hub.isGameWin && !hub.isGameFail)
         {
