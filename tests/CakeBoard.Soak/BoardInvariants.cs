@@ -41,8 +41,10 @@ public sealed class BoardInvariants
     private readonly Dictionary<Container, int> restingInCake = new();
     private readonly HashSet<Container> inPlay = new();
     private readonly HashSet<CellBase> standing = new();
+    private readonly Dictionary<CellBase, double> reservedSince = new();
     private double stillFullSince = -1;
     private double goalsMetSince = -1;
+    private bool failSeen;
 
     public BoardInvariants(World world) => this.world = world;
 
@@ -119,7 +121,7 @@ public sealed class BoardInvariants
             }
         }
 
-        if (CheckCells(hub) is { } cellFault) return cellFault;
+        if (CheckCells(hub, now) is { } cellFault) return cellFault;
         if (CheckInPlay(hub, now) is { } playFault) return playFault;
         return CheckLevel(hub, now);
     }
@@ -177,10 +179,18 @@ public sealed class BoardInvariants
         return now - since > MaxLeavingSeconds ? "a plate out of play was never parked" : null;
     }
 
-    private static string? CheckCells(GridManager hub)
+    private string? CheckCells(GridManager hub, double now)
     {
         foreach (var cell in hub.CellBases)
         {
+            // A reservation is claimed by its plate in the same step; one left without a plate makes a free
+            // cell count as taken, and a board could fail with room on it.
+            if (cell.isItemAdded && cell.itemContainer is null)
+            {
+                if (!reservedSince.TryGetValue(cell, out double since)) reservedSince[cell] = since = now;
+                if (now - since > 0.25) return $"a cell ({cell.x}, {cell.y}) stays taken with no plate on it";
+            }
+            else reservedSince.Remove(cell);
             if (cell.itemContainer is { } p)
             {
                 if (!cell.isItemAdded) return "a cell holds a plate but counts as free";
@@ -241,6 +251,16 @@ public sealed class BoardInvariants
             if (now - goalsMetSince > 0.5) return "every goal is met but the level is not won";
         }
         else goalsMetSince = -1;
+
+        if (hub.isGameFail && !failSeen)
+        {
+            failSeen = true;
+            var supply = CoinSpawner.Instance;
+            if (!supply.CanShoot) return "the level failed with a throw still in the air";
+            foreach (var cell in hub.CellBases)
+                if (!cell.is_Locked_Cell && !cell.isItemAdded) return "the level failed with a free cell";
+        }
+        else if (!hub.isGameFail) failSeen = false;
 
         if (BoardStillAndFull(hub))
         {

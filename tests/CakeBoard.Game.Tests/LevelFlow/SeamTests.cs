@@ -13,6 +13,7 @@ public class SeamTests
     private static string FullBoard(params string[] skip) =>
         string.Join("; ", Cells.Select((c, i) => (Cell: c.TrimEnd('*'), Colour: i % 7 + 1)).Where(p => !skip.Contains(p.Cell)).Select(p => $"{p.Cell} {p.Colour}x1"));
 
+
     [Fact]
     public void ABoardFilledByItsPrePlacedPlates_FailsAfterTheSettleWait_WithoutAnyPassStartingTheCheck()
     {
@@ -34,6 +35,20 @@ public class SeamTests
         f.PlateOn(0, 0)!.Destory_No_Target_Cake();
         f.Host.RunFor(1);
         Assert.False(f.Hub.isGameFail);
+    }
+
+    [Fact]
+    public void AFullBoard_IsNotFailedWhileAThrowIsStillOnItsWay()
+    {
+        using var f = new BoardFixture(plates: FullBoard(), allowed: "1:1", targets: "1x1", onboardingDone: false, waitForPlay: false);
+        // The hand is not back yet: a thrown plate is in the air or the next one is moving up.
+        f.Supply.CanShoot = false;
+        f.Hub.StartCoroutine(f.Hub.waitC());
+        f.Host.RunFor(1);
+        Assert.False(f.Hub.isGameFail);
+        f.Supply.CanShoot = true;
+        f.Host.RunFor(1);
+        Assert.True(f.Hub.isGameFail);
     }
 
     [Fact]

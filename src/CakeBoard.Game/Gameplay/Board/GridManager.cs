@@ -250,8 +250,9 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
                 yield return new WaitUntil(Settled);
                 yield return new WaitForSeconds(0.05f);
             }
-            // A won level, met goals and a hammer about to free a cell are no failure.
-            if (CheckCellbases_Fill_Status() && Settled() && !isGameFail && !isGameWin && !Hammer_Active && !GoalsMet())
+            // A won level, met goals, a hammer about to free a cell and a throw still in the air (it may
+            // sort into a cake on landing) are no failure; the board gets its check again once still.
+            if (CheckCellbases_Fill_Status() && Settled() && !isGameFail && !isGameWin && !Hammer_Active && !GoalsMet() && !PlateInFlight())
             {
                 isGameFail = true;
                 CanvasManager?.Activate_FailPanel();
