@@ -53,6 +53,13 @@ if (cl.Play)
     play.Wins = cl.Wins;
     auto.DontDestroyOnLoad();
 }
+if (cl.Steps.Count > 0)
+{
+    var steps = new GameObject(world, "ScriptedSteps");
+    var script = steps.AddComponent<ScriptedSteps>();
+    foreach (var step in cl.Steps) script.Add(step);
+    steps.DontDestroyOnLoad();
+}
 if (cl.Fps)
 {
     var fps = new GameObject(world, "FPSDisplay");

@@ -41,7 +41,7 @@ public sealed class RaylibHost
         bool screenshot = !string.IsNullOrWhiteSpace(options.ScreenshotPath);
         try
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            NativeLog.RouteTo(log);
             var flags = ConfigFlags.ResizableWindow;
             if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
             if (options.VSync && !screenshot) flags |= ConfigFlags.VSyncHint;
@@ -63,6 +63,7 @@ public sealed class RaylibHost
         }
         if (!Rl.IsWindowReady())
         {
+            NativeLog.Stop();
             log.Error("Window: could not open a window (no display, or OpenGL 3.3 is not available)");
             return ExitNoWindow;
         }
@@ -83,6 +84,7 @@ public sealed class RaylibHost
             world.Input.Source = previousInput;
             world.Audio = previousAudio is RaylibAudio ? new SilentAudio() : previousAudio;
             Rl.CloseWindow();
+            NativeLog.Stop();
         }
     }
 

@@ -28,30 +28,20 @@ internal static unsafe class WindowOpening
     public static int Attempt =>
         int.TryParse(Environment.GetEnvironmentVariable(AttemptVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 1;
 
-    /// <summary>Routes raylib's log through the watch until <see cref="End"/>; only where raylib runs on X11.</summary>
+    /// <summary>Watches raylib's log lines (which <see cref="NativeLog"/> brings in) until <see cref="End"/>; only where raylib runs on X11.</summary>
     public static void Begin(Log target)
     {
         if (!OperatingSystem.IsLinux()) return;
         log = target;
-        Rl.SetTraceLogCallback(&Trace);
     }
 
-    /// <summary>Gives raylib its own log back.</summary>
-    public static void End()
-    {
-        if (log is null) return;
-        Rl.SetTraceLogCallback(null);
-        log = null;
-    }
+    /// <summary>Stops watching.</summary>
+    public static void End() => log = null;
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Trace(int level, sbyte* text, sbyte* args)
+    /// <summary>One line of raylib's log, as its format string: a failed window system start ends this start.</summary>
+    internal static void Observe(string format)
     {
-        string format = Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
-        string message = Format(text, args) ?? format;
-        if (level >= (int)TraceLogLevel.Error) log?.Error("raylib: " + message);
-        else if (level >= (int)TraceLogLevel.Warning) log?.Warning("raylib: " + message);
-        if (format.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+        if (log is not null && format.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
             Fail();
     }
 
@@ -102,24 +92,7 @@ internal static unsafe class WindowOpening
         return array;
     }
 
-    private static string? Format(sbyte* text, sbyte* args)
-    {
-        try
-        {
-            var buffer = stackalloc byte[512];
-            int n = vsnprintf(buffer, 512, text, args);
-            return n < 0 ? null : Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, 511));
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            return null;
-        }
-    }
-
-#pragma warning disable SYSLIB1054 // Plain imports: two libc calls, no generator needed.
-    [DllImport("libc")]
-    private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
-
+#pragma warning disable SYSLIB1054 // A plain import: one libc call, no generator needed.
     [DllImport("libc", SetLastError = true)]
     private static extern int execve([MarshalAs(UnmanagedType.LPUTF8Str)] string path, IntPtr* argv, IntPtr* envp);
 #pragma warning restore SYSLIB1054

@@ -26,8 +26,20 @@ public static class GameProcess
     /// <summary>Runs the game to completion; returns the exit code and everything it wrote.</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
-    /// <summary>The same, with some environment variables set (a null value removes one).</summary>
+    /// <summary>
+    /// The same, with some environment variables set (a null value removes one). A start that the X server
+    /// refused is tried again a few times: a loaded virtual display now and then turns a client away
+    /// (the probe connects, the window system a moment later does not), and that says nothing of the game.
+    /// </summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var result = RunOnce(timeout, environment, args);
+        for (int attempt = 1; attempt < 4 && result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            result = RunOnce(timeout, environment, args);
+        return result;
+    }
+
+    private static (int ExitCode, string Output) RunOnce(TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (environment is not null)

@@ -16,6 +16,9 @@ namespace CakeBoard.Game.Gameplay.Board;
 /// <summary>The hub of one level: picks the level, holds the level's state and ends the level.</summary>
 public sealed partial class GridManager : GenericSingletonClass<GridManager>
 {
+    /// <summary>The frame rate the level asks the platform for; a cap, not a promise.</summary>
+    public const int TargetFrameRate = 240;
+
     /// <summary>The level-complete confetti.</summary>
     public ParticleBurst? Final_Confetti;
 
@@ -117,7 +120,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     {
         base.Awake();
         CanPlay = false;
-        World.Time.TargetFrameRate = 240;
+        World.Time.TargetFrameRate = TargetFrameRate;
         if (_GameData is null || LevelShowNoINT is null || _GameData.All_Level_Targets.Count == 0)
         {
             World.Log.Error($"GridManager on '{GameObject.Name}': no game data or level index is linked, so no level can start.");

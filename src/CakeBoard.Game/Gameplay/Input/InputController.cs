@@ -131,7 +131,9 @@ public sealed class InputController : GenericSingletonClass<InputController>
             if (lastMousePosition.X > 0f && MathF.Abs(dx) > dragThreshold)
             {
                 hub.Rotate_Event?.Raise();
-                RotPivot?.Rotate(new Vector3(0f, -(dx * rotSpeed * World.Time.DeltaTime), 0f));
+                // The turn per pixel is the one the rule gives at the hub's frame rate, on any machine: a slow
+                // frame must not make the same drag swing the board further.
+                RotPivot?.Rotate(new Vector3(0f, -(dx * rotSpeed / GridManager.TargetFrameRate), 0f));
             }
             lastMousePosition = currentMousePosition;
         }
