@@ -70,12 +70,13 @@ public static class HudBuilder
         press.Shape = ImageShape.Circle;
         powerups.AddComponent<Button>().Click += canvas.HammerPowerUp;
         powerups.AddComponent<Shell.ButtonAnimation>();
+        // The tutorial's hints stand under the panels: a panel and its backdrop cover them.
+        BuildOnboarding(hud, canvas, assets);
         SettingsPanelBuilder.Build(hud, assets);
 
         canvas.GoalIndicatorPanel = BuildGoalIntro(world, hud, cam, canvas, hub, assets);
         canvas.Winpanel = BuildWinPanel(world, hud, canvas);
         canvas.FailPanel = BuildFailPanel(world, hud, cam, canvas);
-        BuildOnboarding(hud, canvas, assets);
         return canvas;
     }
 
