@@ -40,12 +40,10 @@ public class AimingBenchmark
     [GlobalSetup(Target = nameof(DragFrame))]
     public void WarmDrag()
     {
-        int rounds = SortingBoard.WarmUntilTiered(() =>
+        // Drag for the whole cascade, so the turning and aiming paths warm up with the sorting.
+        int rounds = SortingBoard.WarmUntilTiered(NewBoard, b =>
         {
-            var b = NewBoard();
-            // Drag for the whole cascade, so the turning and aiming paths warm up with the sorting.
-            for (int i = 0; i < 60 * 20 && b.IsSorting; i++) Drag(b);
-            return b;
+            for (int i = 0; i < 60 * 120 && b.IsSorting; i++) Drag(b);
         });
         Console.WriteLine($"// drag: JIT settled after {rounds} cascades");
     }
@@ -69,6 +67,7 @@ public class AimingBenchmark
 
     /// <summary>One frame of dragging while the board sorts.</summary>
     [Benchmark]
+    [GcForce(false)]
     [InvocationCount(1)]
     [WarmupCount(200)]
     [IterationCount(1500)]

@@ -10,7 +10,8 @@ namespace CakeBoard.Benchmarks;
 /// <remarks>
 /// <see cref="SortingFrame"/> times one frame per iteration, and only frames that begin while sorting runs:
 /// the iteration setup (untimed) lays out a fresh board whenever the last cascade has ended. So Mean and P99
-/// are per frame. <see cref="WholeCascade"/> runs one cascade from its first frame to its last, so its
+/// are per frame. No collection is forced between iterations: a frame pays its share of collections, as in play,
+/// and does not start with caches a forced collection has just emptied. <see cref="WholeCascade"/> runs one cascade from its first frame to its last, so its
 /// Allocated column divided by the frame count printed at setup is the mean allocation per sorting frame.
 /// </remarks>
 [MemoryDiagnoser]
@@ -54,6 +55,7 @@ public class CascadeBenchmark
 
     /// <summary>One frame while the board sorts.</summary>
     [Benchmark]
+    [GcForce(false)]
     [InvocationCount(1)]
     [WarmupCount(200)]
     [IterationCount(1500)]

@@ -19,7 +19,7 @@ internal sealed class P99Column : IColumn
 
     public bool IsNumeric => true;
 
-    public UnitType UnitType => UnitType.Time;
+    public UnitType UnitType => UnitType.Dimensionless;
 
     public string Legend => "99th percentile of the measured operations";
 
@@ -30,7 +30,7 @@ internal sealed class P99Column : IColumn
         var stats = summary[benchmarkCase]?.ResultStatistics;
         if (stats is null) return "NA";
         double ns = stats.Percentiles.Percentile(99);
-        return ns.ToString("N1", style.CultureInfo) + " ns";
+        return (ns / 1000.0).ToString("N2", style.CultureInfo) + " us";
     }
 
     public bool IsAvailable(Summary summary) => true;

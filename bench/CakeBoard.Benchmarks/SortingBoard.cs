@@ -1,6 +1,8 @@
 using CakeBoard.Game.Gameplay.Board;
 using CakeBoard.Game.Gameplay.Data;
 
+using System.Runtime;
+
 namespace CakeBoard.Benchmarks;
 
 /// <summary>
@@ -70,22 +72,25 @@ internal sealed class SortingBoard : IDisposable
     };
 
     /// <summary>
-    /// Runs whole cascades until the count of methods the JIT has compiled (tier-1 recompilations included)
-    /// stays the same over two cascades in a row, each after a pause longer than the runtime's 100 ms
-    /// tier-up delay, so that the background compiler has caught up. Returns the cascades it took.
+    /// Runs whole cascades until the JIT compiles nothing while one runs, twice in a row: the count of methods
+    /// it has compiled (tier-1 recompilations by the background compiler included) is read on each side of the
+    /// cascade, after a pause longer than the runtime's 100 ms tier-up delay. Laying out a board is left out of
+    /// the window, as loading the content compiles serializer code anew each time. Returns the cascades it took.
     /// </summary>
-    public static int WarmUntilTiered(Func<SortingBoard> make)
+    public static int WarmUntilTiered(Func<SortingBoard> make, Action<SortingBoard>? play = null)
     {
-        long last = -1;
-        int steady = 0, rounds = 0;
-        while (steady < 2 && rounds < 40)
+        int quiet = 0, rounds = 0;
+        while (quiet < 2 && rounds < 60)
         {
-            using (var board = make()) board.RunToEnd();
+            using var board = make();
+            Thread.Sleep(150);
+            long before = JitInfo.GetCompiledMethodCount(currentThread: false);
+            if (play is null) board.RunToEnd();
+            else play(board);
+            Thread.Sleep(150);
+            long compiled = JitInfo.GetCompiledMethodCount(currentThread: false) - before;
+            quiet = compiled == 0 ? quiet + 1 : 0;
             rounds++;
-            Thread.Sleep(250);
-            long now = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
-            steady = now == last ? steady + 1 : 0;
-            last = now;
         }
         return rounds;
     }
