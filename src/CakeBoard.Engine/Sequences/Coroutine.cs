@@ -1,5 +1,6 @@
 using System.Collections;
 using CakeBoard.Engine.Objects;
+using CakeBoard.Engine.Tweens;
 
 namespace CakeBoard.Engine.Sequences;
 
@@ -13,21 +14,33 @@ public sealed class Coroutine : IAwaitable
     private WaitKind wait;
     private int resumeFrame;
     private double resumeAt;
-    private Func<bool>? condition;
+    private WaitUntil? until;
+    private WaitWhile? whileWait;
     private IAwaitable? awaited;
+    // A pooled tween that ends is reused; its count of uses tells the wait that its own tween is over.
+    private int awaitedVersion;
 
-    internal Coroutine(Behaviour host, IEnumerator routine)
-    {
-        Host = host;
-        stack[0] = routine;
-        depth = 1;
-    }
+    internal Coroutine(Behaviour host, IEnumerator routine) => Reset(host, routine);
 
     /// <summary>The behaviour that hosts the sequence.</summary>
-    public Behaviour Host { get; }
+    public Behaviour Host { get; private set; } = null!;
 
     /// <summary>True once the sequence has run to its end or been stopped.</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>True for a runner from the pool, which no caller holds and which goes back once done.</summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>Takes a host and an iterator: the start of every use of the runner, fresh or pooled.</summary>
+    internal void Reset(Behaviour host, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        Host = host;
+        stack[0] = routine;
+        depth = 1;
+        IsDone = false;
+        wait = WaitKind.None;
+    }
 
     internal void MarkDone()
     {
@@ -35,8 +48,7 @@ public sealed class Coroutine : IAwaitable
         IsDone = true;
         for (int i = 0; i < depth; i++) stack[i] = null!;
         depth = 0;
-        condition = null;
-        awaited = null;
+        EndWait();
     }
 
     /// <summary>True while the sequence waits on another sequence or a tween.</summary>
@@ -49,9 +61,9 @@ public sealed class Coroutine : IAwaitable
         {
             case WaitKind.NextFrame: return frame >= resumeFrame;
             case WaitKind.Seconds: return now + 1e-6 >= resumeAt;
-            case WaitKind.Until: return condition!();
-            case WaitKind.While: return !condition!();
-            case WaitKind.Awaitable: return awaited!.IsDone;
+            case WaitKind.Until: return until!.Condition.Holds();
+            case WaitKind.While: return !whileWait!.Condition.Holds();
+            case WaitKind.Awaitable: return awaited!.IsDone || (awaited is Tween t && t.Version != awaitedVersion);
             default: return true;
         }
     }
@@ -59,9 +71,7 @@ public sealed class Coroutine : IAwaitable
     /// <summary>Runs the sequence until a wait does not hold or it ends.</summary>
     internal void Advance(int frame, double now)
     {
-        wait = WaitKind.None;
-        condition = null;
-        awaited = null;
+        EndWait();
         while (!IsDone)
         {
             var top = stack[depth - 1];
@@ -77,6 +87,17 @@ public sealed class Coroutine : IAwaitable
         }
     }
 
+    // Lets go of the current wait; a pooled wait object goes back to its pool.
+    private void EndWait()
+    {
+        wait = WaitKind.None;
+        if (until is not null) Wait.Release(until);
+        if (whileWait is not null) Wait.Release(whileWait);
+        until = null;
+        whileWait = null;
+        awaited = null;
+    }
+
     // True when the yielded value is a wait that does not hold yet.
     private bool Hold(object? yielded, int frame, double now)
     {
@@ -85,19 +106,22 @@ public sealed class Coroutine : IAwaitable
             case null:
                 return NextFrame(frame);
             case WaitForSeconds s:
-                if (s.Seconds <= 0f) return NextFrame(frame);
+                float seconds = s.Seconds;
+                Wait.Release(s);
+                if (seconds <= 0f) return NextFrame(frame);
                 wait = WaitKind.Seconds;
-                resumeAt = now + s.Seconds;
+                resumeAt = now + seconds;
                 return true;
             case WaitUntil u:
-                if (u.Condition()) return false;
+                // Held before the test, so a test that throws still hands a pooled wait back.
+                until = u;
+                if (u.Condition.Holds()) { EndWait(); return false; }
                 wait = WaitKind.Until;
-                condition = u.Condition;
                 return true;
             case WaitWhile w:
-                if (!w.Condition()) return false;
+                whileWait = w;
+                if (!w.Condition.Holds()) { EndWait(); return false; }
                 wait = WaitKind.While;
-                condition = w.Condition;
                 return true;
             case IEnumerator nested:
                 if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
@@ -107,6 +131,7 @@ public sealed class Coroutine : IAwaitable
                 if (a.IsDone) return false;
                 wait = WaitKind.Awaitable;
                 awaited = a;
+                awaitedVersion = a is Tween t ? t.Version : 0;
                 return true;
             default:
                 return NextFrame(frame);

@@ -14,25 +14,36 @@ public sealed class WaitForSeconds
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
     /// <summary>The length of the wait.</summary>
-    public float Seconds { get; }
+    public float Seconds { get; internal set; }
+
+    /// <summary>True for a wait from <see cref="Wait.Seconds"/>, which goes back to the pool once yielded.</summary>
+    internal bool Pooled { get; set; }
 }
 
 /// <summary>Waits until a condition holds; no delay when it already holds, else tested once per frame.</summary>
 public sealed class WaitUntil
 {
     /// <summary>Creates a wait.</summary>
-    public WaitUntil(Func<bool> condition) => Condition = condition;
+    public WaitUntil(Func<bool> condition) => Condition = Condition.Of(condition);
 
-    /// <summary>The condition that ends the wait.</summary>
-    public Func<bool> Condition { get; }
+    internal WaitUntil() { }
+
+    internal Condition Condition { get; set; }
+
+    /// <summary>True for a wait from <see cref="Wait.Until"/>, which goes back to the pool once over.</summary>
+    internal bool Pooled { get; set; }
 }
 
 /// <summary>Waits while a condition holds; no delay when it already does not.</summary>
 public sealed class WaitWhile
 {
     /// <summary>Creates a wait.</summary>
-    public WaitWhile(Func<bool> condition) => Condition = condition;
+    public WaitWhile(Func<bool> condition) => Condition = Condition.Of(condition);
 
-    /// <summary>The condition that keeps the wait going.</summary>
-    public Func<bool> Condition { get; }
+    internal WaitWhile() { }
+
+    internal Condition Condition { get; set; }
+
+    /// <summary>True for a wait from <see cref="Wait.While"/>, which goes back to the pool once over.</summary>
+    internal bool Pooled { get; set; }
 }

@@ -5,15 +5,19 @@ namespace CakeBoard.Engine.Tweens;
 /// <summary>Runs a callback when its time is up: a delayed call, or a callback placed in a sequence.</summary>
 internal sealed class CallbackTween : Tween
 {
-    private readonly Action callback;
+    private Callback callback;
 
-    internal CallbackTween(GameObject owner, float seconds, Action callback) : base(owner, CheckTime(seconds, nameof(seconds)))
+    internal CallbackTween Set(GameObject owner, float seconds, Callback callback)
     {
-        ArgumentNullException.ThrowIfNull(callback);
+        if (!callback.IsSet) throw new ArgumentNullException(nameof(callback));
+        Init(owner, CheckTime(seconds, nameof(seconds)));
         this.callback = callback;
+        return this;
     }
 
     private protected override void Apply(double time) { }
 
-    private protected override void ApplyEnd() => callback();
+    private protected override void ApplyEnd() => callback.Run();
+
+    private protected override void OnRecycle() => callback = default;
 }
