@@ -37,15 +37,26 @@ public sealed class TweenPoolTests
     {
         var rig = new TweenRig();
         var obj = rig.Make();
-        var seq = rig.World.Tweens.Sequence(obj).SetRecyclable()
+        rig.World.Tweens.Sequence(obj).SetRecyclable()
             .Append(obj.Transform.DoMoveX(1f, 0.1f))
             .Join(obj.Transform.DoScale(2f, 0.1f))
             .AppendCallback(() => { });
         rig.RunUntil(rig.Now, 0.3);
 
-        Assert.True(seq.IsDone || rig.World.Tweens.Pooled > 0);
         Assert.Equal(4, rig.World.Tweens.Pooled);
         Assert.Equal(0, rig.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void RecyclableSequence_EndingInTheFrameItsChildJoined_LeavesNoChildRunning()
+    {
+        var rig = new TweenRig();
+        var obj = rig.Make();
+        // The child still sits in the manager's list behind the sequence when both are settled.
+        rig.InFrame(() => rig.World.Tweens.Sequence(obj).SetRecyclable().Append(obj.Transform.DoMoveX(1f, 0f)));
+
+        Assert.Equal(0, rig.World.Tweens.Count);
+        Assert.Equal(2, rig.World.Tweens.Pooled);
     }
 
     [Fact]
