@@ -144,13 +144,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         var centre = (min + max) * 0.5f;
         float radius = (max - min).Length() * 0.5f + 0.1f;
-        const float MaxRadius = 14f;
-        if (radius > MaxRadius)
+        const float maxRadius = 14f;
+        if (radius > maxRadius)
         {
             var f = camera.Transform.Forward;
             var eye = camera.Transform.Position;
             centre = f.Y < -0.05f ? eye + f * (-eye.Y / f.Y) : eye + f * 6f;
-            radius = MaxRadius;
+            radius = maxRadius;
         }
         // Radius in steps, so the texel size does not flicker as things move.
         radius = MathF.Ceiling(radius * 2f) * 0.5f;
