@@ -27,7 +27,7 @@ internal sealed class BenchWorld : IDisposable
         }
         editLevel?.Invoke(content.GameData.All_Level_Targets[levelIndex]);
         World = new World(seed, log);
-        Assets = new GameAssets(content, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir);
+        Assets = new GameAssets(content, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
         World.Scenes.Register(SceneIndex.Gameplay, "Gameplay", w => GameplayScene.Build(w, Assets));
         using (World.BeginCreation()) BootScene.BuildServices(World, Assets);
         Assets.TutStatus.Value = true;

@@ -42,7 +42,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 }
 log.Info("Saved data: " + dataDir);
 
-var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir);
+var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
 var world = new World(cl.Seed ?? Environment.TickCount, log);
 GameScenes.Register(world, assets);
 if (cl.Play)

@@ -78,7 +78,7 @@ public sealed class BoardFixture : IDisposable
             lockDefs.Add(new LockDef(x, y, int.Parse(parts[1])));
         }
         var content = new GameContent { GameData = gameData, Board = layout, LevelLocks = new List<List<LockDef>> { lockDefs }, Directory = data.Path };
-        Assets = new GameAssets(content, new SaveStore(data.Path, World.Log, TimeProvider.System), new Preferences(data.Path, World.Log, TimeProvider.System), data.Path);
+        Assets = new GameAssets(content, new SaveStore(data.Path, World.Log, TimeProvider.System), new Preferences(data.Path, World.Log, TimeProvider.System), data.Path, TimeProvider.System);
         Assets.TutStatus.Value = onboardingDone;
         World.Scenes.Register(SceneIndex.Gameplay, "Gameplay", w => GameplayScene.Build(w, Assets));
         using (World.BeginCreation()) BootScene.BuildServices(World, Assets);

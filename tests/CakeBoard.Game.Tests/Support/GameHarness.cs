@@ -24,7 +24,7 @@ public sealed class GameHarness : IDisposable
         var loaded = ContentLoader.Load(ShippedContent, Host.World.Log);
         Assert.True(loaded.Ok, string.Join("\n", loaded.Errors));
         Assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, Host.World.Log, TimeProvider.System),
-            new Preferences(dataDir, Host.World.Log, TimeProvider.System), dataDir);
+            new Preferences(dataDir, Host.World.Log, TimeProvider.System), dataDir, TimeProvider.System);
         GameScenes.Register(Host.World, Assets);
         if (boot) Host.World.Scenes.LoadSceneNow(SceneIndex.Boot);
     }
