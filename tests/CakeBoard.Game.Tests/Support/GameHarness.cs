@@ -9,13 +9,13 @@ namespace CakeBoard.Game.Tests.Support;
 /// <summary>The whole game headless: shipped content, a temp data folder, the scenes registered, the boot scene open.</summary>
 public sealed class GameHarness : IDisposable
 {
-    private readonly TempDir? ownData;
+    private readonly TempFolder? ownData;
 
     public GameHarness(string? dataDir = null, float frameDelta = 1f / 60f, AwakeOrder order = AwakeOrder.Forward, bool boot = true)
     {
         if (dataDir is null)
         {
-            ownData = new TempDir();
+            ownData = new TempFolder();
             dataDir = ownData.Path;
         }
         DataDir = dataDir;
