@@ -21,6 +21,8 @@ if (cl.Help)
 
 var log = new Log();
 log.AddSink(new ConsoleLogSink());
+var timing = new RunTiming(log, RunTiming.Requested);
+timing.Mark("main");
 
 string contentDir = cl.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
 var loaded = ContentLoader.Load(contentDir, log);
@@ -41,6 +43,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 log.Info("Saved data: " + dataDir);
+timing.Mark("content");
 
 var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
 var world = new World(cl.Seed ?? Environment.TickCount, log);
@@ -58,6 +61,7 @@ if (cl.Fps)
     fps.DontDestroyOnLoad();
 }
 world.Scenes.LoadSceneNow(SceneIndex.Boot);
+timing.Mark("boot scene");
 
 return new RaylibHost().Run(world, new RaylibHostOptions
 {
@@ -65,4 +69,5 @@ return new RaylibHost().Run(world, new RaylibHostOptions
     ContentDirectory = contentDir,
     ScreenshotPath = cl.ScreenshotPath is null ? null : Path.GetFullPath(cl.ScreenshotPath),
     ScreenshotFrames = cl.ScreenshotFrames,
+    Timing = timing.Enabled ? timing : null,
 });

@@ -42,6 +42,7 @@ public sealed class RaylibHost
             if (options.VSync && !screenshot) flags |= ConfigFlags.VSyncHint;
             Rl.SetConfigFlags(flags);
             Rl.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            options.Timing?.Mark("window open");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -62,7 +63,9 @@ public sealed class RaylibHost
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(160, 160);
             session.Open();
-            return Loop(world, options, session, screenshot);
+            int code = Loop(world, options, session, screenshot);
+            options.Timing?.Report();
+            return code;
         }
         finally
         {
@@ -98,9 +101,11 @@ public sealed class RaylibHost
             {
                 bool saved = SaveScreenshot(options.ScreenshotPath!, world.Log);
                 Rl.EndDrawing();
+                options.Timing?.FrameEnded();
                 return saved ? ExitOk : ExitScreenshotFailed;
             }
             Rl.EndDrawing();
+            options.Timing?.FrameEnded();
             if (options.MaxFrames > 0 && FramesRun >= options.MaxFrames) break;
         }
         return ExitOk;

@@ -30,14 +30,19 @@ internal sealed class RaylibSession : IDisposable
     /// <summary>Loads shaders, font and sprites, opens sound, and connects input and audio to the world.</summary>
     public void Open()
     {
+        var timing = options.Timing;
         scene = new SceneRenderer(options.Shadows) { ShowDebugLines = options.ShowDebugLines };
         if (!scene.IsValid) world.Log.Error("Rendering: the scene shader did not compile; meshes will not be lit");
+        timing?.Mark("shaders and shadow target");
         text.Load(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"), world.Log);
+        timing?.Mark("font");
         sprites = new SpriteCache(Path.Combine(content, "sprites"), world.Log);
         canvas = new CanvasRenderer(text, sprites);
         labels = new WorldLabelRenderer(text);
         world.Input.Source = new RaylibInput();
+        timing?.Mark("sprites");
         OpenAudio();
+        timing?.Mark("audio");
     }
 
     /// <summary>Work due before the world steps.</summary>
