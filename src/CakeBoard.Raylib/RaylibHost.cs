@@ -34,6 +34,8 @@ public sealed class RaylibHost
         }
 
         bool screenshot = !string.IsNullOrWhiteSpace(options.ScreenshotPath);
+        var session = new RaylibSession(world, options, ContentLocator.Resolve(options.ContentDirectory));
+        session.Prepare();
         try
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -57,7 +59,6 @@ public sealed class RaylibHost
 
         var previousInput = world.Input.Source;
         var previousAudio = world.Audio;
-        var session = new RaylibSession(world, options, ContentLocator.Resolve(options.ContentDirectory));
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);

@@ -27,6 +27,11 @@ internal sealed class RaylibSession : IDisposable
         this.content = content;
     }
 
+    /// <summary>Starts the work that needs no window, so that it overlaps the opening of the window.</summary>
+    public void Prepare() => text.Prepare(FontPath);
+
+    private string FontPath => Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
+
     /// <summary>Loads shaders, font and sprites, opens sound, and connects input and audio to the world.</summary>
     public void Open()
     {
@@ -34,7 +39,7 @@ internal sealed class RaylibSession : IDisposable
         scene = new SceneRenderer(options.Shadows) { ShowDebugLines = options.ShowDebugLines };
         if (!scene.IsValid) world.Log.Error("Rendering: the scene shader did not compile; meshes will not be lit");
         timing?.Mark("shaders and shadow target");
-        text.Load(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"), world.Log);
+        text.Load(FontPath, world.Log);
         timing?.Mark("font");
         sprites = new SpriteCache(Path.Combine(content, "sprites"), world.Log);
         canvas = new CanvasRenderer(text, sprites);

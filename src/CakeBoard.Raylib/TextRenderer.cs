@@ -20,10 +20,47 @@ internal sealed class TextRenderer : IDisposable
     private float fallbackAdvance;
     private int[] codepoints = new int[256];
 
-    /// <summary>Loads the font file; falls back to raylib's built-in font with a warning when it is missing.</summary>
+    // Raylib's padding around each glyph in the atlas, as its own font loader uses.
+    private const int GlyphPadding = 4;
+
+    private Task<Prepared?>? preparing;
+
+    // Glyphs and their packed atlas, made in memory that the font later owns and frees.
+    private sealed unsafe class Prepared
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>
+    /// Starts rasterising the font's glyphs, packing its atlas and making its mipmaps on a worker thread, which needs no window,
+    /// so that the work overlaps the opening of the window; <see cref="Load"/> then only uploads the atlas.
+    /// </summary>
+    public void Prepare(string path) => preparing = Task.Run(() => Rasterise(path));
+
+    /// <summary>Loads the font file (or what <see cref="Prepare"/> made of it); falls back to raylib's built-in font with a warning when it is missing.</summary>
     public unsafe void Load(string path, Log log)
     {
-        if (File.Exists(path))
+        var prepared = preparing?.GetAwaiter().GetResult();
+        preparing = null;
+        if (prepared is not null)
+        {
+            font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = prepared.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = Rl.LoadTextureFromImage(prepared.Atlas),
+                Recs = prepared.Recs,
+                Glyphs = prepared.Glyphs,
+            };
+            Rl.UnloadImage(prepared.Atlas);
+            ownsFont = font.Texture.Id != 0;
+            if (!ownsFont) Rl.UnloadFont(font);
+        }
+        else if (File.Exists(path))
         {
             var set = Charset();
             font = Rl.LoadFontEx(path, BaseSize, set, set.Length);
@@ -36,7 +73,7 @@ internal sealed class TextRenderer : IDisposable
         }
         else
         {
-            Rl.GenTextureMipmaps(ref font.Texture);
+            if (font.Texture.Mipmaps <= 1) Rl.GenTextureMipmaps(ref font.Texture);
             Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
         for (int i = 0; i < font.GlyphCount; i++)
@@ -45,6 +82,25 @@ internal sealed class TextRenderer : IDisposable
             advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
         }
         fallbackAdvance = advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
+    }
+
+    // What raylib's font loader does before it needs the GPU; null when the file is missing or unreadable.
+    private static unsafe Prepared? Rasterise(string path)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var set = Charset();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = set)
+            glyphs = Rl.LoadFontData(bytes, data.Length, BaseSize, codepoints, set.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, set.Length, BaseSize, GlyphPadding, 0);
+        // On the CPU here rather than by the GPU driver later: a software driver takes a tenth of a second over them.
+        Rl.ImageMipmaps(ref atlas);
+        return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = set.Length };
     }
 
     /// <summary>Draws text in a top-down pixel rectangle: aligned, vertically centred, shrunk to fit its width, optionally outlined.</summary>
