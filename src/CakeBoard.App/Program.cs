@@ -25,45 +25,51 @@ var timing = new RunTiming(log, RunTiming.Requested);
 timing.Mark("main");
 
 string contentDir = cl.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
-var loaded = ContentLoader.Load(contentDir, log);
-if (!loaded.Ok)
+
+// Built on a worker thread while the window opens.
+World? Build()
 {
-    Console.Error.WriteLine($"CakeBoard cannot start: the game content in {Path.GetFullPath(contentDir)} has {loaded.Errors.Count} problem(s), listed above.");
-    return 2;
+    var loaded = ContentLoader.Load(contentDir, log);
+    if (!loaded.Ok)
+    {
+        Console.Error.WriteLine($"CakeBoard cannot start: the game content in {Path.GetFullPath(contentDir)} has {loaded.Errors.Count} problem(s), listed above.");
+        return null;
+    }
+
+    string dataDir;
+    try
+    {
+        dataDir = DataFolder.Ensure(DataFolder.Resolve(cl.DataDir));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"CakeBoard cannot start: the data folder cannot be created: {e.Message}");
+        return null;
+    }
+    log.Info("Saved data: " + dataDir);
+    timing.Mark("content");
+
+    var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
+    var world = new World(cl.Seed ?? Environment.TickCount, log);
+    GameScenes.Register(world, assets);
+    if (cl.Play)
+    {
+        var auto = new GameObject(world, "AutoPlay");
+        auto.AddComponent<AutoPlay>().Throws = cl.Throws;
+        auto.DontDestroyOnLoad();
+    }
+    if (cl.Fps)
+    {
+        var fps = new GameObject(world, "FPSDisplay");
+        fps.AddComponent<_Quenwick._Scripts.Utilities.FPSDisplay>();
+        fps.DontDestroyOnLoad();
+    }
+    world.Scenes.LoadSceneNow(SceneIndex.Boot);
+    timing.Mark("boot scene");
+    return world;
 }
 
-string dataDir;
-try
-{
-    dataDir = DataFolder.Ensure(DataFolder.Resolve(cl.DataDir));
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-{
-    Console.Error.WriteLine($"CakeBoard cannot start: the data folder cannot be created: {e.Message}");
-    return 2;
-}
-log.Info("Saved data: " + dataDir);
-timing.Mark("content");
-
-var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
-var world = new World(cl.Seed ?? Environment.TickCount, log);
-GameScenes.Register(world, assets);
-if (cl.Play)
-{
-    var auto = new GameObject(world, "AutoPlay");
-    auto.AddComponent<AutoPlay>().Throws = cl.Throws;
-    auto.DontDestroyOnLoad();
-}
-if (cl.Fps)
-{
-    var fps = new GameObject(world, "FPSDisplay");
-    fps.AddComponent<_Quenwick._Scripts.Utilities.FPSDisplay>();
-    fps.DontDestroyOnLoad();
-}
-world.Scenes.LoadSceneNow(SceneIndex.Boot);
-timing.Mark("boot scene");
-
-return new RaylibHost().Run(world, new RaylibHostOptions
+int code = new RaylibHost().Run(Build, log, new RaylibHostOptions
 {
     Title = "Cake Board",
     ContentDirectory = contentDir,
@@ -71,3 +77,4 @@ return new RaylibHost().Run(world, new RaylibHostOptions
     ScreenshotFrames = cl.ScreenshotFrames,
     Timing = timing.Enabled ? timing : null,
 });
+return code == RaylibHost.ExitNoWorld ? 2 : code;

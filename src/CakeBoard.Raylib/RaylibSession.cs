@@ -11,7 +11,7 @@ internal sealed class RaylibSession : IDisposable
     private readonly World world;
     private readonly RaylibHostOptions options;
     private readonly string content;
-    private readonly TextRenderer text = new();
+    private readonly TextRenderer text;
     private SceneRenderer? scene;
     private SpriteCache? sprites;
     private CanvasRenderer? canvas;
@@ -19,18 +19,17 @@ internal sealed class RaylibSession : IDisposable
     private RaylibAudio? audio;
     private bool audioDevice;
 
-    /// <summary>Creates a session for a world; nothing is loaded until <see cref="Open"/>.</summary>
-    public RaylibSession(World world, RaylibHostOptions options, string content)
+    /// <summary>Creates a session for a world with its text renderer (perhaps already preparing); nothing is loaded until <see cref="Open"/>.</summary>
+    public RaylibSession(World world, RaylibHostOptions options, string content, TextRenderer text)
     {
         this.world = world;
         this.options = options;
         this.content = content;
+        this.text = text;
     }
 
-    /// <summary>Starts the work that needs no window, so that it overlaps the opening of the window.</summary>
-    public void Prepare() => text.Prepare(FontPath);
-
-    private string FontPath => Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
+    /// <summary>The bundled font in a content folder.</summary>
+    public static string FontPath(string content) => Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
 
     /// <summary>Loads shaders, font and sprites, opens sound, and connects input and audio to the world.</summary>
     public void Open()
@@ -39,7 +38,7 @@ internal sealed class RaylibSession : IDisposable
         scene = new SceneRenderer(options.Shadows) { ShowDebugLines = options.ShowDebugLines };
         if (!scene.IsValid) world.Log.Error("Rendering: the scene shader did not compile; meshes will not be lit");
         timing?.Mark("shaders and shadow target");
-        text.Load(FontPath, world.Log);
+        text.Load(FontPath(content), world.Log);
         timing?.Mark("font");
         sprites = new SpriteCache(Path.Combine(content, "sprites"), world.Log);
         canvas = new CanvasRenderer(text, sprites);
