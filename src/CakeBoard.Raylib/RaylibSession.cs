@@ -69,6 +69,7 @@ internal sealed class RaylibSession : IDisposable
             scene.Draw(world, camera, labels.Labels, overlay: true);
             labels.Draw(world, camera);
         }
+        text.EndFrame();
     }
 
     /// <inheritdoc />
