@@ -9,7 +9,9 @@ public sealed class Coroutine : IAwaitable
 {
     private enum WaitKind { None, NextFrame, Seconds, Until, While, Awaitable }
 
-    private IEnumerator[] stack = new IEnumerator[2];
+    private IEnumerator? root;
+    // Routines yielded from inside the root, innermost last; most sequences never nest, so it comes on first use.
+    private IEnumerator[]? nested;
     private int depth;
     private WaitKind wait;
     private int resumeFrame;
@@ -36,7 +38,7 @@ public sealed class Coroutine : IAwaitable
     {
         ArgumentNullException.ThrowIfNull(routine);
         Host = host;
-        stack[0] = routine;
+        root = routine;
         depth = 1;
         IsDone = false;
         wait = WaitKind.None;
@@ -46,7 +48,8 @@ public sealed class Coroutine : IAwaitable
     {
         if (IsDone) return;
         IsDone = true;
-        for (int i = 0; i < depth; i++) stack[i] = null!;
+        root = null;
+        for (int i = 0; i < depth - 1; i++) nested![i] = null!;
         depth = 0;
         EndWait();
     }
@@ -74,11 +77,12 @@ public sealed class Coroutine : IAwaitable
         EndWait();
         while (!IsDone)
         {
-            var top = stack[depth - 1];
+            var top = depth == 1 ? root! : nested![depth - 2];
             if (!top.MoveNext())
             {
                 if (IsDone) return; // stopped from inside its own last step
-                stack[--depth] = null!;
+                if (depth > 1) nested![depth - 2] = null!;
+                depth--;
                 if (depth == 0) { MarkDone(); return; }
                 continue;
             }
@@ -123,9 +127,11 @@ public sealed class Coroutine : IAwaitable
                 if (!w.Condition.Holds()) { EndWait(); return false; }
                 wait = WaitKind.While;
                 return true;
-            case IEnumerator nested:
-                if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
-                stack[depth++] = nested;
+            case IEnumerator inner:
+                if (nested is null) nested = new IEnumerator[2];
+                else if (depth - 1 == nested.Length) Array.Resize(ref nested, nested.Length * 2);
+                nested[depth - 1] = inner;
+                depth++;
                 return false;
             case IAwaitable a:
                 if (a.IsDone) return false;
