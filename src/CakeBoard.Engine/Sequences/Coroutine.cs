@@ -7,7 +7,7 @@ namespace CakeBoard.Engine.Sequences;
 /// <summary>A running timed sequence: a plain iterator hosted by a behaviour.</summary>
 public sealed class Coroutine : IAwaitable
 {
-    private enum WaitKind { None, NextFrame, Seconds, Until, While, Awaitable }
+    private enum WaitKind { None, NextFrame, Seconds, Until, While, State, Awaitable }
 
     private IEnumerator? root;
     // Routines yielded from inside the root, innermost last; most sequences never nest, so it comes on first use.
@@ -16,8 +16,8 @@ public sealed class Coroutine : IAwaitable
     private WaitKind wait;
     private int resumeFrame;
     private double resumeAt;
-    private WaitUntil? until;
-    private WaitWhile? whileWait;
+    private Func<bool>? condition;
+    private StateWait? stateWait;
     private IAwaitable? awaited;
     // A pooled tween that ends is reused; its count of uses tells the wait that its own tween is over.
     private int awaitedVersion;
@@ -64,8 +64,9 @@ public sealed class Coroutine : IAwaitable
         {
             case WaitKind.NextFrame: return frame >= resumeFrame;
             case WaitKind.Seconds: return now + 1e-6 >= resumeAt;
-            case WaitKind.Until: return until!.Condition.Holds();
-            case WaitKind.While: return !whileWait!.Condition.Holds();
+            case WaitKind.Until: return condition!();
+            case WaitKind.While: return !condition!();
+            case WaitKind.State: return stateWait!.IsOver();
             case WaitKind.Awaitable: return awaited!.IsDone || (awaited is Tween t && t.Version != awaitedVersion);
             default: return true;
         }
@@ -95,10 +96,9 @@ public sealed class Coroutine : IAwaitable
     private void EndWait()
     {
         wait = WaitKind.None;
-        if (until is not null) Wait.Release(until);
-        if (whileWait is not null) Wait.Release(whileWait);
-        until = null;
-        whileWait = null;
+        if (stateWait is not null) Wait.Release(stateWait);
+        stateWait = null;
+        condition = null;
         awaited = null;
     }
 
@@ -117,15 +117,20 @@ public sealed class Coroutine : IAwaitable
                 resumeAt = now + seconds;
                 return true;
             case WaitUntil u:
-                // Held before the test, so a test that throws still hands a pooled wait back.
-                until = u;
-                if (u.Condition.Holds()) { EndWait(); return false; }
+                if (u.Condition()) return false;
                 wait = WaitKind.Until;
+                condition = u.Condition;
                 return true;
             case WaitWhile w:
-                whileWait = w;
-                if (!w.Condition.Holds()) { EndWait(); return false; }
+                if (!w.Condition()) return false;
                 wait = WaitKind.While;
+                condition = w.Condition;
+                return true;
+            case StateWait sw:
+                // Held before the test, so a test that throws still hands the wait back.
+                stateWait = sw;
+                if (sw.IsOver()) { EndWait(); return false; }
+                wait = WaitKind.State;
                 return true;
             case IEnumerator inner:
                 if (nested is null) nested = new IEnumerator[2];

@@ -3,14 +3,13 @@ namespace CakeBoard.Engine.Sequences;
 /// <summary>
 /// Pooled waits: yield one at once and only once, and keep no reference to it; the sequence that yields it
 /// hands it back to the pool when the wait is over, so a sequence that waits again and again allocates
-/// nothing. Conditions take a state object in place of a captured closure.
+/// nothing. Tests take a state object in place of a captured closure: pass a static lambda.
 /// </summary>
 public static class Wait
 {
     // One pool per thread: worlds stepped on different threads (parallel tests) never share one.
     [ThreadStatic] private static Stack<WaitForSeconds>? seconds;
-    [ThreadStatic] private static Stack<WaitUntil>? untils;
-    [ThreadStatic] private static Stack<WaitWhile>? whiles;
+    [ThreadStatic] private static Stack<StateWait>? tests;
 
     /// <summary>A wait of a number of seconds of game time; 0 or less waits until the next frame.</summary>
     public static WaitForSeconds Seconds(float duration)
@@ -20,23 +19,13 @@ public static class Wait
         return w;
     }
 
-    /// <summary>A wait until a test of a state object holds; pass a static lambda, so nothing is captured.</summary>
-    public static WaitUntil Until<TState>(TState state, Func<TState, bool> condition) where TState : class
-    {
-        var c = Condition.Of(state, condition);
-        var w = untils is { Count: > 0 } ? untils.Pop() : new WaitUntil { Pooled = true };
-        w.Condition = c;
-        return w;
-    }
+    /// <summary>A wait until a test of a state object holds; no delay when it already holds.</summary>
+    public static StateWait Until<TState>(TState state, Func<TState, bool> condition) where TState : class =>
+        Make(state, condition, until: true);
 
-    /// <summary>A wait while a test of a state object holds; pass a static lambda, so nothing is captured.</summary>
-    public static WaitWhile While<TState>(TState state, Func<TState, bool> condition) where TState : class
-    {
-        var c = Condition.Of(state, condition);
-        var w = whiles is { Count: > 0 } ? whiles.Pop() : new WaitWhile { Pooled = true };
-        w.Condition = c;
-        return w;
-    }
+    /// <summary>A wait while a test of a state object holds; no delay when it already does not.</summary>
+    public static StateWait While<TState>(TState state, Func<TState, bool> condition) where TState : class =>
+        Make(state, condition, until: false);
 
     internal static void Release(WaitForSeconds w)
     {
@@ -44,17 +33,21 @@ public static class Wait
         (seconds ??= new Stack<WaitForSeconds>()).Push(w);
     }
 
-    internal static void Release(WaitUntil w)
+    internal static void Release(StateWait w)
     {
-        if (!w.Pooled) return;
-        w.Condition = default;
-        (untils ??= new Stack<WaitUntil>()).Push(w);
+        w.Test = null!;
+        w.State = null!;
+        (tests ??= new Stack<StateWait>()).Push(w);
     }
 
-    internal static void Release(WaitWhile w)
+    private static StateWait Make<TState>(TState state, Func<TState, bool> condition, bool until) where TState : class
     {
-        if (!w.Pooled) return;
-        w.Condition = default;
-        (whiles ??= new Stack<WaitWhile>()).Push(w);
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(condition);
+        var w = tests is { Count: > 0 } ? tests.Pop() : new StateWait();
+        w.Test = condition;
+        w.State = state;
+        w.Until = until;
+        return w;
     }
 }

@@ -24,26 +24,18 @@ public sealed class WaitForSeconds
 public sealed class WaitUntil
 {
     /// <summary>Creates a wait.</summary>
-    public WaitUntil(Func<bool> condition) => Condition = Condition.Of(condition);
+    public WaitUntil(Func<bool> condition) => Condition = condition;
 
-    internal WaitUntil() { }
-
-    internal Condition Condition { get; set; }
-
-    /// <summary>True for a wait from <see cref="Wait.Until"/>, which goes back to the pool once over.</summary>
-    internal bool Pooled { get; set; }
+    /// <summary>The condition that ends the wait.</summary>
+    public Func<bool> Condition { get; }
 }
 
 /// <summary>Waits while a condition holds; no delay when it already does not.</summary>
 public sealed class WaitWhile
 {
     /// <summary>Creates a wait.</summary>
-    public WaitWhile(Func<bool> condition) => Condition = Condition.Of(condition);
+    public WaitWhile(Func<bool> condition) => Condition = condition;
 
-    internal WaitWhile() { }
-
-    internal Condition Condition { get; set; }
-
-    /// <summary>True for a wait from <see cref="Wait.While"/>, which goes back to the pool once over.</summary>
-    internal bool Pooled { get; set; }
+    /// <summary>The condition that keeps the wait going.</summary>
+    public Func<bool> Condition { get; }
 }

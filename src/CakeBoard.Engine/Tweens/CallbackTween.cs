@@ -5,19 +5,26 @@ namespace CakeBoard.Engine.Tweens;
 /// <summary>Runs a callback when its time is up: a delayed call, or a callback placed in a sequence.</summary>
 internal sealed class CallbackTween : Tween
 {
-    private Callback callback;
+    private Delegate callback = null!;
+    private object? state;
 
-    internal CallbackTween Set(GameObject owner, float seconds, Callback callback)
+    /// <summary>Takes an Action, or an Action of the state's type with its state.</summary>
+    internal CallbackTween Set(GameObject owner, float seconds, Delegate callback, object? state)
     {
-        if (!callback.IsSet) throw new ArgumentNullException(nameof(callback));
+        ArgumentNullException.ThrowIfNull(callback);
         Init(owner, CheckTime(seconds, nameof(seconds)));
         this.callback = callback;
+        this.state = state;
         return this;
     }
 
     private protected override void Apply(double time) { }
 
-    private protected override void ApplyEnd() => callback.Run();
+    private protected override void ApplyEnd() => StateCall.Run(callback, state);
 
-    private protected override void OnRecycle() => callback = default;
+    private protected override void OnRecycle()
+    {
+        callback = null!;
+        state = null;
+    }
 }

@@ -49,16 +49,19 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Adds a callback run at the end of everything added so far.</summary>
-    public Sequence AppendCallback(Action callback) => AppendCallback(Callback.Of(callback));
+    public Sequence AppendCallback(Action callback) => AppendCall(callback, null);
 
     /// <summary>Adds a callback with a state object (no captured closure) at the end of everything added so far.</summary>
-    public Sequence AppendCallback<TState>(TState state, Action<TState> callback) where TState : class =>
-        AppendCallback(Callback.Of(state, callback));
+    public Sequence AppendCallback<TState>(TState state, Action<TState> callback) where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        return AppendCall(callback, state);
+    }
 
-    private Sequence AppendCallback(Callback callback)
+    private Sequence AppendCall(Delegate callback, object? state)
     {
         CheckOpen();
-        var tween = Manager.Obtain<CallbackTween>().Set(Owner, 0f, callback);
+        var tween = Manager.Obtain<CallbackTween>().Set(Owner, 0f, callback, state);
         // Made here and reachable only through the sequence, so it can always go back to the pool with it.
         tween.SetRecyclableCore();
         Place(Length, tween);

@@ -13,9 +13,11 @@ public abstract class Tween : IAwaitable
     // Frame times are sums of float steps, so 0.15 s after 9 steps of 1/60 may read a hair short.
     internal const double Epsilon = 1e-6;
 
-    private Callback onStart;
-    private Callback onUpdate;
-    private Callback onComplete;
+    // Each an Action, or an Action<TState> called with the one state object the tween's callbacks share.
+    private Delegate? onStart;
+    private Delegate? onUpdate;
+    private Delegate? onComplete;
+    private object? callbackState;
 
     /// <summary>The object whose destruction stops the tween.</summary>
     public GameObject Owner { get; private set; } = null!;
@@ -93,11 +95,11 @@ public abstract class Tween : IAwaitable
         Delay = (float)CheckTime(seconds, nameof(seconds));
     }
 
-    internal void OnStartCore(Callback callback) => onStart = callback;
+    internal void OnStartCore(Delegate? callback, object? state) => onStart = Take(callback, state);
 
-    internal void OnUpdateCore(Callback callback) => onUpdate = callback;
+    internal void OnUpdateCore(Delegate? callback, object? state) => onUpdate = Take(callback, state);
 
-    internal void OnCompleteCore(Callback callback) => onComplete = callback;
+    internal void OnCompleteCore(Delegate? callback, object? state) => onComplete = Take(callback, state);
 
     internal void SetRecyclableCore() => Recyclable = true;
 
@@ -111,7 +113,8 @@ public abstract class Tween : IAwaitable
         Delay = 0f;
         Length = 0;
         HasBegun = IsDone = IsComplete = Recyclable = false;
-        onStart = onUpdate = onComplete = default;
+        onStart = onUpdate = onComplete = null;
+        callbackState = null;
     }
 
     /// <summary>Seconds from the start of the tween's clock to its completion.</summary>
@@ -147,6 +150,17 @@ public abstract class Tween : IAwaitable
         if (!(seconds >= 0f) || float.IsPositiveInfinity(seconds))
             throw new ArgumentOutOfRangeException(name, seconds, "Expected a finite number of seconds, 0 or more.");
         return seconds;
+    }
+
+    // Two fields for a state are one too many on every tween, so the callbacks share one.
+    private Delegate? Take(Delegate? callback, object? state)
+    {
+        if (state is null) return callback;
+        ArgumentNullException.ThrowIfNull(callback);
+        if (callbackState is not null && !ReferenceEquals(callbackState, state))
+            throw new InvalidOperationException("The callbacks of one tween share one state object.");
+        callbackState = state;
+        return callback;
     }
 
     /// <summary>Takes an owner and a length: the first step of every use of the tween, fresh or pooled.</summary>
@@ -202,24 +216,24 @@ public abstract class Tween : IAwaitable
             return;
         }
         Apply(time);
-        onUpdate.Run();
+        StateCall.Run(onUpdate, callbackState);
     }
 
     private void Begin()
     {
         HasBegun = true;
         OnBegin();
-        onStart.Run();
+        StateCall.Run(onStart, callbackState);
     }
 
     private void Finish()
     {
         ApplyEnd();
         if (IsDone) return;
-        onUpdate.Run();
+        StateCall.Run(onUpdate, callbackState);
         if (IsDone) return;
         IsDone = true;
         IsComplete = true;
-        onComplete.Run();
+        StateCall.Run(onComplete, callbackState);
     }
 }

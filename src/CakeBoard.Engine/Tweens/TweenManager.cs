@@ -58,14 +58,15 @@ public sealed class TweenManager
     public Tween DelayedCall(GameObject owner, float seconds, Action callback)
     {
         CheckOwner(owner);
-        return Add(Obtain<CallbackTween>().Set(owner, seconds, Callback.Of(callback)));
+        return Add(Obtain<CallbackTween>().Set(owner, seconds, callback, null));
     }
 
     /// <summary>Runs a callback with a state object (no captured closure) once after a number of seconds of game time.</summary>
     public Tween DelayedCall<TState>(GameObject owner, float seconds, TState state, Action<TState> callback) where TState : class
     {
         CheckOwner(owner);
-        return Add(Obtain<CallbackTween>().Set(owner, seconds, Callback.Of(state, callback)));
+        ArgumentNullException.ThrowIfNull(state);
+        return Add(Obtain<CallbackTween>().Set(owner, seconds, callback, state));
     }
 
     /// <summary>Number of ended tweens kept for reuse, of every kind.</summary>

@@ -20,42 +20,42 @@ public static class TweenSettings
     /// <summary>Sets the callback run when the tween begins, after its start value is captured.</summary>
     public static T OnStart<T>(this T tween, Action? callback) where T : Tween
     {
-        tween.OnStartCore(Callback.Of(callback));
+        tween.OnStartCore(callback, null);
         return tween;
     }
 
     /// <summary>Sets the callback run after each value the tween applies, the last one included.</summary>
     public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween
     {
-        tween.OnUpdateCore(Callback.Of(callback));
+        tween.OnUpdateCore(callback, null);
         return tween;
     }
 
     /// <summary>Sets the callback run once when the tween completes.</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
     {
-        tween.OnCompleteCore(Callback.Of(callback));
+        tween.OnCompleteCore(callback, null);
         return tween;
     }
 
     /// <summary>Sets the callback run when the tween begins, with a state object instead of a captured closure.</summary>
     public static T OnStart<T, TState>(this T tween, TState state, Action<TState> callback) where T : Tween where TState : class
     {
-        tween.OnStartCore(Callback.Of(state, callback));
+        tween.OnStartCore(callback, state);
         return tween;
     }
 
     /// <summary>Sets the callback run after each applied value, with a state object instead of a captured closure.</summary>
     public static T OnUpdate<T, TState>(this T tween, TState state, Action<TState> callback) where T : Tween where TState : class
     {
-        tween.OnUpdateCore(Callback.Of(state, callback));
+        tween.OnUpdateCore(callback, state);
         return tween;
     }
 
-    /// <summary>Sets the callback run on completion, with a state object instead of a captured closure.</summary>
+    /// <summary>Sets the callback run on completion, with a state object instead of a captured closure (one state a tween).</summary>
     public static T OnComplete<T, TState>(this T tween, TState state, Action<TState> callback) where T : Tween where TState : class
     {
-        tween.OnCompleteCore(Callback.Of(state, callback));
+        tween.OnCompleteCore(callback, state);
         return tween;
     }
 

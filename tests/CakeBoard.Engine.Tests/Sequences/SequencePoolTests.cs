@@ -26,8 +26,10 @@ public sealed class SequencePoolTests
         rig.Host.Step(10);
 
         Assert.Same(yielded[0], Wait.Seconds(1f));
-        Assert.Same(yielded[1], Wait.Until(rig, static r => true));
-        Assert.Same(yielded[2], Wait.While(rig, static r => true));
+        // Both kinds of test share one pool.
+        var next = new object[] { Wait.Until(rig, static r => true), Wait.While(rig, static r => true) };
+        Assert.Contains(yielded[1], next);
+        Assert.Contains(yielded[2], next);
     }
 
     [Fact]
@@ -35,7 +37,7 @@ public sealed class SequencePoolTests
     {
         var rig = new SequenceRig();
         rig.World.RethrowExceptions = false;
-        WaitUntil? used = null;
+        StateWait? used = null;
         IEnumerator Routine()
         {
             yield return null;

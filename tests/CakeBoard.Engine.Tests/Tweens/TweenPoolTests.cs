@@ -106,6 +106,20 @@ public sealed class TweenPoolTests
     }
 
     [Fact]
+    public void TheCallbacksOfATween_ShareOneStateObject()
+    {
+        var rig = new TweenRig();
+        var obj = rig.Make();
+        var counter = new Counter();
+        var t = obj.Transform.DoMoveX(1f, 0.1f).OnStart(counter, static c => c.Runs++).OnComplete(counter, static c => c.Runs += 10);
+
+        Assert.Throws<InvalidOperationException>(() => t.OnUpdate(new Counter(), static c => c.Runs++));
+        t.OnUpdate(() => counter.Runs += 100);
+        rig.RunUntil(rig.Now, 0.3);
+        Assert.Equal(611, counter.Runs);
+    }
+
+    [Fact]
     public void PooledPathTween_ReusesItsBuffers_ForALongerPathToo()
     {
         var rig = new TweenRig();
