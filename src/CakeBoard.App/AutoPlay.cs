@@ -2,6 +2,7 @@ using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Ui;
 using CakeBoard.Game.Gameplay.Board;
 using CakeBoard.Game.Gameplay.Supply;
+using CakeBoard.Game.LevelFlow;
 using CakeBoard.Game.Scenes;
 
 namespace CakeBoard.App;
@@ -20,6 +21,11 @@ internal sealed class AutoPlay : Behaviour
     /// <summary>How many throws to make once the board is playable.</summary>
     public int Throws;
 
+    /// <summary>How many levels to win on the spot (as the debug key C does) and leave through Next, for crash tests.</summary>
+    public int Wins;
+
+    private CanvasManager? wonIn;
+
     public override void Update()
     {
         if (World.Scenes.ActiveSceneIndex == SceneIndex.Home && !pressed)
@@ -30,6 +36,7 @@ internal sealed class AutoPlay : Behaviour
             play.SimulateClick();
             return;
         }
+        if (World.Scenes.ActiveSceneIndex == SceneIndex.Gameplay && Wins > 0 && WinAndMoveOn()) return;
         if (World.Scenes.ActiveSceneIndex != SceneIndex.Gameplay || thrown >= Throws) return;
         if (script is null)
         {
@@ -45,5 +52,22 @@ internal sealed class AutoPlay : Behaviour
         // Alternate the turn so the throws spread over the board.
         script.Throw(200f + 20f * (thrown % 3), thrown % 2 == 0 ? 12f : -9f);
         thrown++;
+    }
+
+    // True while it is busy with a win, so no throw is made meanwhile.
+    private bool WinAndMoveOn()
+    {
+        if (!GridManager.HasInstance || GridManager.Instance.CanvasManager is not { } hud) return false;
+        if (wonIn != hud)
+        {
+            if (!GridManager.Instance.CanPlay) return true;
+            wonIn = hud;
+            Wins--;
+            hud.Cheat_Compelete();
+            return true;
+        }
+        // Next is pressed once it has grown in, as a player would.
+        if (hud.Winpanel?.NextButton is { } next && next.ActiveInHierarchy && next.Transform.LocalScale.X >= 0.99f && !hud.nextused) hud.NextButton();
+        return true;
     }
 }

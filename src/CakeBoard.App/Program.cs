@@ -36,15 +36,15 @@ World? Build()
         return null;
     }
 
-    string dataDir;
+    string dataDir = DataFolder.Resolve(cl.DataDir);
     try
     {
-        dataDir = DataFolder.Ensure(DataFolder.Resolve(cl.DataDir));
+        dataDir = DataFolder.Ensure(dataDir);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
-        Console.Error.WriteLine($"CakeBoard cannot start: the data folder cannot be created: {e.Message}");
-        return null;
+        // Play goes on without saving; the game says so on screen.
+        log.Error($"The data folder '{dataDir}' cannot be created: {e.Message}");
     }
     log.Info("Saved data: " + dataDir);
     timing.Mark("content");
@@ -55,8 +55,17 @@ World? Build()
     if (cl.Play)
     {
         var auto = new GameObject(world, "AutoPlay");
-        auto.AddComponent<AutoPlay>().Throws = cl.Throws;
+        var play = auto.AddComponent<AutoPlay>();
+        play.Throws = cl.Throws;
+        play.Wins = cl.Wins;
         auto.DontDestroyOnLoad();
+    }
+    if (cl.Steps.Count > 0)
+    {
+        var steps = new GameObject(world, "ScriptedSteps");
+        var script = steps.AddComponent<ScriptedSteps>();
+        foreach (var step in cl.Steps) script.Add(step);
+        steps.DontDestroyOnLoad();
     }
     if (cl.Fps)
     {

@@ -21,18 +21,36 @@ internal sealed class CanvasRenderer
         this.sprites = sprites;
     }
 
-    /// <summary>Draws every element of the draw list in order, then the labels.</summary>
-    public void Draw(World world)
+    /// <summary>
+    /// Draws every element of the draw list in order, each scene piece at its place among them through
+    /// <paramref name="drawPiece"/>, then the labels.
+    /// </summary>
+    public void Draw(World world, Action<ScenePieceSlot>? drawPiece)
     {
         float height = world.Screen.Height;
         var items = world.Ui.DrawList;
-        for (int i = 0; i < items.Count; i++) DrawItem(items[i], height);
+        var pieces = world.Ui.ScenePieces;
+        int next = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            for (; next < pieces.Count && pieces[next].Before <= i; next++) DrawPiece(pieces[next], drawPiece);
+            DrawItem(items[i], height);
+        }
+        for (; next < pieces.Count; next++) DrawPiece(pieces[next], drawPiece);
         var labels = world.Ui.Labels;
         for (int i = 0; i < labels.Count; i++)
         {
             var l = labels[i];
             text.Draw(l.Text, ToTopDown(l.ScreenRect, height), l.FontSize, l.Align, Space.ToColor(l.Color), 0f, default);
         }
+    }
+
+    private static void DrawPiece(in ScenePieceSlot piece, Action<ScenePieceSlot>? drawPiece)
+    {
+        if (drawPiece is null) return;
+        // What the canvas drew so far must reach the screen before the piece goes over it.
+        Rlgl.DrawRenderBatchActive();
+        drawPiece(piece);
     }
 
     private void DrawItem(in UiDrawItem item, float screenHeight)

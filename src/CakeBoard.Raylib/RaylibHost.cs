@@ -20,6 +20,9 @@ public sealed class RaylibHost
     /// <summary>Exit code when the world could not be built (the build has said why).</summary>
     public const int ExitNoWorld = 4;
 
+    /// <summary>Set to 1, the display is not checked before raylib opens the window.</summary>
+    public const string SkipProbeVariable = "CAKEBOARD_SKIP_DISPLAY_PROBE";
+
     /// <summary>Frames drawn by the last run.</summary>
     public int FramesRun { get; private set; }
 
@@ -56,6 +59,7 @@ public sealed class RaylibHost
         {
             text.Dispose();
             Rl.CloseWindow();
+            NativeLog.Stop();
             return ExitNoWorld;
         }
 
@@ -78,12 +82,15 @@ public sealed class RaylibHost
             world.Input.Source = previousInput;
             world.Audio = previousAudio is RaylibAudio ? new SilentAudio() : previousAudio;
             Rl.CloseWindow();
+            NativeLog.Stop();
         }
     }
 
     private static int OpenWindow(Log log, RaylibHostOptions options)
     {
-        if (!DisplayProbe.CanOpen(out var reason))
+        // The switch lets a test reach raylib's own failure to start, which the probe would otherwise catch first.
+        bool probe = Environment.GetEnvironmentVariable(SkipProbeVariable) != "1";
+        if (probe && !DisplayProbe.CanOpen(out var reason))
         {
             log.Error("Window: " + reason);
             return ExitNoWindow;
@@ -91,12 +98,20 @@ public sealed class RaylibHost
         bool screenshot = !string.IsNullOrWhiteSpace(options.ScreenshotPath);
         try
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            NativeLog.RouteTo(log);
             var flags = ConfigFlags.ResizableWindow;
             if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
             if (options.VSync && !screenshot) flags |= ConfigFlags.VSyncHint;
             Rl.SetConfigFlags(flags);
-            Rl.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            WindowOpening.Begin(log);
+            try
+            {
+                Rl.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            }
+            finally
+            {
+                WindowOpening.End();
+            }
             options.Timing?.Mark("window open");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -106,6 +121,7 @@ public sealed class RaylibHost
         }
         if (!Rl.IsWindowReady())
         {
+            NativeLog.Stop();
             log.Error("Window: could not open a window (no display, or OpenGL 3.3 is not available)");
             return ExitNoWindow;
         }

@@ -34,10 +34,10 @@ public sealed class RaylibHostOptions
     public bool Antialiasing { get; set; } = true;
 
     /// <summary>
-    /// Whether frames wait for the display's refresh. Off by default: the game asks for its own frame rate,
-    /// and its per-frame rules (how far a drag turns the board) are tuned for that rate, not the monitor's.
+    /// Whether frames wait for the display's refresh. On by default, so an idle screen does not spin the
+    /// machine; the world's frame-rate target still caps the rate on a faster display.
     /// </summary>
-    public bool VSync { get; set; }
+    public bool VSync { get; set; } = true;
 
     /// <summary>Whether meshes cast soft shadows from the light.</summary>
     public bool Shadows { get; set; } = true;

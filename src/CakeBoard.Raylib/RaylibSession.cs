@@ -1,6 +1,7 @@
 using CakeBoard.Engine;
 using CakeBoard.Engine.Audio;
 using CakeBoard.Engine.Rendering;
+using CakeBoard.Engine.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace CakeBoard.Raylib;
@@ -18,6 +19,8 @@ internal sealed class RaylibSession : IDisposable
     private WorldLabelRenderer? labels;
     private RaylibAudio? audio;
     private bool audioDevice;
+    private Camera? pieceCamera;
+    private readonly Action<ScenePieceSlot> drawPiece;
 
     /// <summary>Creates a session for a world with its text renderer (perhaps already preparing); nothing is loaded until <see cref="Open"/>.</summary>
     public RaylibSession(World world, RaylibHostOptions options, string content, TextRenderer text)
@@ -26,6 +29,7 @@ internal sealed class RaylibSession : IDisposable
         this.options = options;
         this.content = content;
         this.text = text;
+        drawPiece = DrawPiece;
     }
 
     /// <summary>The bundled font in a content folder.</summary>
@@ -62,14 +66,23 @@ internal sealed class RaylibSession : IDisposable
             scene.Draw(world, camera, labels.Labels);
             labels.Draw(world, camera);
         }
-        canvas?.Draw(world);
+        pieceCamera = camera;
+        canvas?.Draw(world, drawPiece);
         if (camera is not null && scene is not null && labels is not null)
         {
-            // HUD pieces that live in the scene draw over the canvas, so panels can show them.
+            // Overlay pieces that stand in no canvas have no place in its order: they go over all of it.
             scene.Draw(world, camera, labels.Labels, overlay: true);
             labels.Draw(world, camera);
         }
         text.EndFrame();
+    }
+
+    // A HUD piece standing in a canvas, drawn at its place in the canvas order.
+    private void DrawPiece(ScenePieceSlot piece)
+    {
+        if (pieceCamera is null || scene is null || labels is null) return;
+        scene.DrawPiece(world, pieceCamera, labels.Labels, piece.Root, piece.Alpha);
+        labels.Draw(world, pieceCamera, piece.Alpha);
     }
 
     /// <inheritdoc />

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeBoard.Engine;
 using CakeBoard.Engine.Effects;
+using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -20,7 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<ParticleBurst> bursts = new();
     private readonly List<TrailRenderer> trails = new();
+    private readonly HashSet<GameObject> pieceRoots = new();
     private float[] depths = new float[64];
+    private float fade = 1f;
 
     /// <summary>Creates the renderer; with shadows the light casts them from every mesh.</summary>
     public SceneRenderer(bool shadows)
@@ -43,14 +46,48 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws what the camera sees on the scene's layers, or, with <paramref name="overlay"/>, only the
-    /// objects on the overlay layer (drawn after the canvas); 3D labels are collected for the label pass.
+    /// overlay-layer objects that stand in no canvas (drawn after every canvas); 3D labels are collected for
+    /// the label pass.
     /// </summary>
     public void Draw(World world, Camera camera, List<TextLabel3D> labels, bool overlay = false)
     {
-        Collect(world, labels, overlay);
-        if (overlay && opaque.Count == 0 && transparent.Count == 0 && bursts.Count == 0 && trails.Count == 0) return;
+        Clear(labels);
+        if (overlay) MarkPieces(world);
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || (o.Layer == Camera.OverlayLayer) != overlay) continue;
+            if (overlay && StandsInPiece(o)) continue;
+            CollectComponents(o, world.Time.Now, labels);
+        }
+        Render(world, camera, shadows: !overlay, alpha: 1f);
+    }
+
+    /// <summary>
+    /// Draws one HUD piece that stands in a canvas: the overlay-layer objects under its root, faded by the
+    /// canvas groups above it; its 3D labels are collected for the label pass that follows.
+    /// </summary>
+    public void DrawPiece(World world, Camera camera, List<TextLabel3D> labels, GameObject root, float alpha)
+    {
+        Clear(labels);
+        if (alpha <= 0.004f) return;
+        CollectTree(root, world.Time.Now, labels);
+        Render(world, camera, shadows: false, alpha);
+    }
+
+    private void Render(World world, Camera camera, bool shadows, float alpha)
+    {
+        if (!shadows && opaque.Count == 0 && transparent.Count == 0 && bursts.Count == 0 && trails.Count == 0) return;
+        if (alpha < 0.999f)
+        {
+            // A fading piece is see-through as a whole.
+            transparent.AddRange(opaque);
+            opaque.Clear();
+        }
+        fade = alpha;
         var light = world.FindObjectOfType<Light>() ?? defaultLight;
-        bool shadowed = !overlay && shadowMap is not null && opaque.Count > 0 && RenderShadows(shadowMap, light, camera);
+        bool shadowed = shadows && shadowMap is not null && opaque.Count > 0 && RenderShadows(shadowMap, light, camera);
         var eyeWorld = camera.Transform.Position;
         var eye = Space.ToRaylib(eyeWorld);
         var view = new Camera3D(eye, eye + Space.ToRaylib(camera.Transform.Forward), Space.ToRaylib(camera.Transform.Up),
@@ -78,9 +115,10 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         Rlgl.EnableDepthMask();
-        if (ShowDebugLines) DrawDebugLines(world);
+        if (ShowDebugLines && shadows) DrawDebugLines(world);
         if (shadowed) shader.EndShadows();
         Rl.EndMode3D();
+        fade = 1f;
     }
 
     /// <inheritdoc />
@@ -91,40 +129,59 @@ internal sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private void Collect(World world, List<TextLabel3D> labels, bool overlay)
+    private void Clear(List<TextLabel3D> labels)
     {
         opaque.Clear();
         transparent.Clear();
         bursts.Clear();
         trails.Clear();
         labels.Clear();
-        double now = world.Time.Now;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+    }
+
+    private void CollectTree(GameObject o, double now, List<TextLabel3D> labels)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        if (o.Layer == Camera.OverlayLayer) CollectComponents(o, now, labels);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectTree(t.GetChild(i).GameObject, now, labels);
+    }
+
+    private void CollectComponents(GameObject o, double now, List<TextLabel3D> labels)
+    {
+        var components = o.Components;
+        for (int k = 0; k < components.Count; k++)
         {
-            var o = objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy || (o.Layer == Camera.OverlayLayer) != overlay) continue;
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
+            switch (components[k])
             {
-                switch (components[k])
-                {
-                    case MeshRenderer r when r.Enabled:
-                        if ((r.Material?.Color.A ?? 1f) < 0.999f) transparent.Add(r);
-                        else opaque.Add(r);
-                        break;
-                    case ParticleBurst b when b.PlayedAt >= 0 && now - b.PlayedAt < b.Lifetime && b.Count > 0:
-                        bursts.Add(b);
-                        break;
-                    case TrailRenderer t when t.Enabled && t.PointCount >= 2:
-                        trails.Add(t);
-                        break;
-                    case TextLabel3D l when l.Enabled && l.Text.Length > 0:
-                        labels.Add(l);
-                        break;
-                }
+                case MeshRenderer r when r.Enabled:
+                    if ((r.Material?.Color.A ?? 1f) < 0.999f) transparent.Add(r);
+                    else opaque.Add(r);
+                    break;
+                case ParticleBurst b when b.PlayedAt >= 0 && now - b.PlayedAt < b.Lifetime && b.Count > 0:
+                    bursts.Add(b);
+                    break;
+                case TrailRenderer t when t.Enabled && t.PointCount >= 2:
+                    trails.Add(t);
+                    break;
+                case TextLabel3D l when l.Enabled && l.Text.Length > 0:
+                    labels.Add(l);
+                    break;
             }
         }
+    }
+
+    private void MarkPieces(World world)
+    {
+        pieceRoots.Clear();
+        var slots = world.Ui.ScenePieces;
+        for (int i = 0; i < slots.Count; i++) pieceRoots.Add(slots[i].Root);
+    }
+
+    private bool StandsInPiece(GameObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (pieceRoots.Contains(t.GameObject)) return true;
+        return false;
     }
 
     // Depth from the light over the bounds of the opaque meshes (or, when they sprawl, the region the camera looks at).
@@ -171,7 +228,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (r.Mesh is not { } data) return;
         var m = r.Material;
-        shader.SetSurface(m?.Color ?? DefaultSurface, m?.Gloss ?? 0.3f);
+        var color = m?.Color ?? DefaultSurface;
+        shader.SetSurface(fade < 1f ? color.WithAlpha(color.A * fade) : color, m?.Gloss ?? 0.3f);
         DrawMirrorAware(meshes.Get(data), shader.Material, Space.ModelMatrix(r.Transform.LocalToWorld, r.Scale));
     }
 
@@ -213,7 +271,7 @@ internal sealed class SceneRenderer : IDisposable
         float life = Math.Max(1e-3f, b.Lifetime);
         float u = Math.Clamp(t / life, 0f, 1f);
         var sphere = meshes.Get(Primitives.Sphere);
-        float fade = (1f - u) * (1f - u * 0.5f);
+        float dying = (1f - u) * (1f - u * 0.5f);
         for (int i = 0; i < b.Count; i++)
         {
             // Every particle's path follows from the burst's seed and its index alone.
@@ -225,7 +283,7 @@ internal sealed class SceneRenderer : IDisposable
             float size = b.ParticleSize * (0.7f + 0.6f * Hash01(b.Seed, i, 3)) * (1f - 0.55f * u);
             float tint = 0.9f + 0.2f * Hash01(b.Seed, i, 4);
             var c = b.StartColor;
-            var color = new Color4(Math.Min(1f, c.R * tint), Math.Min(1f, c.G * tint), Math.Min(1f, c.B * tint), c.A * fade);
+            var color = new Color4(Math.Min(1f, c.R * tint), Math.Min(1f, c.G * tint), Math.Min(1f, c.B * tint), c.A * dying * fade);
             if (color.A <= 0.003f || size <= 0f) continue;
             shader.SetSurface(color, 0.6f, 0.35f);
             var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Space.ToRaylib(pos)));

@@ -16,8 +16,8 @@ internal sealed class WorldLabelRenderer
     /// <summary>The labels collected for this frame; the scene pass fills it.</summary>
     public List<TextLabel3D> Labels { get; } = new();
 
-    /// <summary>Sorts and draws the collected labels.</summary>
-    public void Draw(World world, Camera camera)
+    /// <summary>Sorts and draws the collected labels, faded by an opacity.</summary>
+    public void Draw(World world, Camera camera, float alpha = 1f)
     {
         var labels = Labels;
         // Stable insertion sort keeps creation order among equal orders, without allocating.
@@ -41,7 +41,7 @@ internal sealed class WorldLabelRenderer
             if (p.Z <= camera.Near) continue;
             float pixels = l.Size / (p.Z * tanHalf) * screen.Height * 0.5f;
             if (pixels < 1f) continue;
-            var color = Space.ToColor(l.Color);
+            var color = Space.ToColor(l.Color.WithAlpha(l.Color.A * alpha));
             var outline = new Color((byte)40, (byte)30, (byte)40, (byte)(color.A * 0.55f));
             text.DrawCentred(l.Text, new Vector2(p.X, screen.Height - p.Y), pixels, color, MathF.Max(1f, pixels * 0.06f), outline);
         }

@@ -23,7 +23,11 @@ public class WindowSmokeTests
         Directory.CreateDirectory(dir);
         try
         {
-            var idle = Shoot(dir, "idle.png", 300, 0, out _);
+            var idle = Shoot(dir, "idle.png", 300, 0, out var idleLog);
+            // Without a sound device the game says once that it runs silent; the sound libraries keep quiet.
+            Assert.DoesNotContain("ALSA lib", idleLog);
+            Assert.DoesNotContain("WARNING: AUDIO", idleLog);
+            Assert.True(idleLog.Split("running silent").Length <= 2, idleLog);
             Assert.True(idle.Width >= 300 && idle.Height >= 500, $"unexpected size {idle.Width}x{idle.Height}");
             // The board fills the middle of the window: many different colours there, not one flat fill.
             var colours = new HashSet<(byte, byte, byte)>();

@@ -31,6 +31,26 @@ public static class DataFolder
         return Directory.CreateDirectory(folder).FullName;
     }
 
+    /// <summary>True when a file can be made in the folder (creating the folder if needed); otherwise why not.</summary>
+    public static bool CanWrite(string folder, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     private static string PerUserFolder(Func<string, string?> getEnv)
     {
         if (OperatingSystem.IsWindows())

@@ -10,6 +10,9 @@ internal sealed class JsonFileStore
 {
     private const int MaxShownValueLength = 80;
 
+    /// <summary>The largest file read; a save or preferences file is a few kilobytes, so anything larger is not ours.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         AllowTrailingCommas = true,
@@ -28,6 +31,10 @@ internal sealed class JsonFileStore
 
     // Set while memory holds changes the disk lacks, so an unchanged value still retries a failed write.
     private bool dirty;
+
+    // Open batches; their changes are written once, when the last one closes.
+    private int batchDepth;
+    private bool pendingWrite;
 
     /// <summary>Opens the file <paramref name="fileName"/> in <paramref name="folder"/>; neither needs to exist yet.</summary>
     public JsonFileStore(string folder, string fileName, Log log, TimeProvider time)
@@ -55,6 +62,39 @@ internal sealed class JsonFileStore
 
     /// <summary>Test hook run after the temp file is on disk and before it replaces the file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>How many times the file has been written (or a write tried) since it was opened.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>False once a write has failed or was never possible, until a write succeeds.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>Raised, with the file's path, each time a change could not be written.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Holds every change until the returned scope closes, then writes them in one replacement of the file.</summary>
+    public Batch BeginBatch()
+    {
+        batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>An open batch of changes; closing the outermost one writes them.</summary>
+    public readonly struct Batch : IDisposable
+    {
+        private readonly JsonFileStore? store;
+
+        internal Batch(JsonFileStore store) => this.store = store;
+
+        /// <summary>Closes the batch.</summary>
+        public void Dispose() => store?.EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        if (batchDepth == 0) return;
+        if (--batchDepth == 0 && pendingWrite) Write();
+    }
 
     /// <summary>True when the key has a stored value of any kind.</summary>
     public bool Contains(string key)
@@ -101,22 +141,58 @@ internal sealed class JsonFileStore
 
     private void Load()
     {
+        var kind = FileProbe.Inspect(FilePath, out long length);
+        if (kind == FileKind.Missing)
+            return;
+        if (kind != FileKind.Regular)
+        {
+            // Not ours to move or replace: say so once and keep the run's changes in memory only.
+            Block($"'{FilePath}' is {FileProbe.Describe(kind)}, not a file; using defaults and leaving it as it is, so changes will not be saved.");
+            return;
+        }
+        if (length > MaxFileBytes)
+        {
+            SetAside($"it is {length} bytes, more than the {MaxFileBytes} a saved file may hold; it was not read");
+            return;
+        }
+
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
-                return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadBounded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            writeBlocked = true;
-            log.Error($"Could not read '{FilePath}' ({e.Message}); using defaults and leaving the file as it is, so changes will not be saved.");
+            Block($"Could not read '{FilePath}' ({e.Message}); using defaults and leaving the file as it is, so changes will not be saved.");
+            return;
+        }
+        if (bytes.Length > MaxFileBytes)
+        {
+            SetAside($"it holds more than the {MaxFileBytes} bytes a saved file may hold");
             return;
         }
 
         if (Parse(bytes) is { } problem)
             SetAside(problem);
+    }
+
+    // Reads at most one byte past the limit, so a file that grows while it is read is still refused.
+    private byte[] ReadBounded()
+    {
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while (bytes.Length <= MaxFileBytes && (read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            bytes.Write(chunk, 0, read);
+        return bytes.ToArray();
+    }
+
+    private void Block(string message)
+    {
+        writeBlocked = true;
+        CanSave = false;
+        log.Error(message);
     }
 
     // Returns why the bytes are unusable, or null once they are loaded.
@@ -156,8 +232,7 @@ internal sealed class JsonFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            writeBlocked = true;
-            log.Error($"'{FilePath}' is unreadable ({problem}) and could not be moved aside ({e.Message}); using defaults and leaving the file as it is, so changes will not be saved.");
+            Block($"'{FilePath}' is unreadable ({problem}) and could not be moved aside ({e.Message}); using defaults and leaving the file as it is, so changes will not be saved.");
             return;
         }
         log.Warning($"'{FilePath}' is unreadable ({problem}); moved it to '{aside}' and started with defaults.");
@@ -166,13 +241,25 @@ internal sealed class JsonFileStore
     private void Write()
     {
         dirty = true;
-        if (writeBlocked)
+        if (batchDepth > 0)
+        {
+            pendingWrite = true;
             return;
+        }
+        pendingWrite = false;
+        WriteCount++;
+        if (writeBlocked)
+        {
+            SaveFailed?.Invoke(FilePath);
+            return;
+        }
         byte[] bytes = Serialize();
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A stale temp file goes first, and the new one must be new: opening a pipe left in its place would wait forever.
+            File.Delete(TempPath);
+            using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -180,11 +267,14 @@ internal sealed class JsonFileStore
             BeforeReplace?.Invoke(TempPath);
             File.Move(TempPath, FilePath, overwrite: true);
             dirty = false;
+            CanSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Could not write '{FilePath}': {e.Message}");
+            CanSave = false;
             TryDeleteTemp();
+            SaveFailed?.Invoke(FilePath);
         }
     }
 

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace CakeBoard.Engine.Persistence;
 
-/// <summary>Integer settings by key, kept in <c>prefs.json</c> in the data folder and written at once on change.</summary>
+/// <summary>Integer settings by key, kept in <c>prefs.json</c> in the data folder and written at once on change, or once for a batch of changes.</summary>
 public sealed class Preferences
 {
     /// <summary>The name of the file in the data folder.</summary>
@@ -18,6 +18,22 @@ public sealed class Preferences
     public string FilePath => Store.FilePath;
 
     internal JsonFileStore Store { get; }
+
+    /// <summary>How many times the file has been written (or a write tried) since it was opened.</summary>
+    public int WriteCount => Store.WriteCount;
+
+    /// <summary>False while changes cannot reach the disk (the last write failed, or the file could not be used).</summary>
+    public bool CanSave => Store.CanSave;
+
+    /// <summary>Raised, with the file's path, each time a change could not be written.</summary>
+    public event Action<string>? SaveFailed
+    {
+        add => Store.SaveFailed += value;
+        remove => Store.SaveFailed -= value;
+    }
+
+    /// <summary>Holds every change until the returned scope is disposed, then writes them all in one atomic replacement of the file.</summary>
+    public IDisposable BeginBatch() => Store.BeginBatch();
 
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when missing or not an integer (the latter with a warning).</summary>
     public int GetInt(string key, int defaultValue = 0)

@@ -7,7 +7,10 @@ namespace CakeBoard.Engine.Rendering;
 /// <summary>A perspective camera looking along its local +z, up along local +y.</summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>Objects on this layer are HUD pieces standing in the scene: they draw after the canvas, over it.</summary>
+    /// <summary>
+    /// Objects on this layer are HUD pieces standing in the scene: under a canvas they draw at their place in
+    /// its order, so what the canvas draws later covers them; outside every canvas they draw over all of it.
+    /// </summary>
     public const int OverlayLayer = 6;
 
     /// <summary>Vertical field of view in degrees.</summary>

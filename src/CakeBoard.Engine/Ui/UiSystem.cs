@@ -29,6 +29,12 @@ public struct UiDrawItem
     internal bool Catches;
 }
 
+/// <summary>
+/// A scene object standing in a canvas (a 3D HUD piece): it is drawn, with everything under it, just before
+/// the element at <paramref name="Before"/> in the draw list, so what the canvas draws later covers it.
+/// </summary>
+public readonly record struct ScenePieceSlot(GameObject Root, int Before, float Alpha);
+
 /// <summary>A label drawn for one frame in window pixels (y from the bottom).</summary>
 public readonly record struct GuiLabel(RectF ScreenRect, string Text, float FontSize, Color4 Color, TextAlign Align = TextAlign.Center);
 
@@ -38,6 +44,7 @@ public sealed class UiSystem
     private readonly World world;
     private readonly List<Canvas> canvases = new();
     private readonly List<UiDrawItem> items = new();
+    private readonly List<ScenePieceSlot> pieces = new();
     private readonly List<GuiLabel> labels = new();
     private readonly List<HorizontalLayout> layouts = new();
     private Button? pressed;
@@ -55,6 +62,16 @@ public sealed class UiSystem
         {
             Build();
             return items;
+        }
+    }
+
+    /// <summary>The scene objects standing in canvases, each with its place in <see cref="DrawList"/>.</summary>
+    public IReadOnlyList<ScenePieceSlot> ScenePieces
+    {
+        get
+        {
+            Build();
+            return pieces;
         }
     }
 
@@ -147,6 +164,7 @@ public sealed class UiSystem
         if (builtFrame == world.Time.FrameCount) return;
         builtFrame = world.Time.FrameCount;
         items.Clear();
+        pieces.Clear();
         canvases.Clear();
         world.FindObjectsOfType(canvases);
         // Stable insertion sort by order: few canvases, no allocation.
@@ -170,6 +188,12 @@ public sealed class UiSystem
     private void Walk(GameObject o, float scale, float alpha, bool interactive, bool blocks)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
+        // An object without a rectangle is a scene piece: it takes its place in the order, not a rectangle.
+        if (o.GetComponent<RectTransform>() is null && o.GetComponent<Canvas>() is null)
+        {
+            pieces.Add(new ScenePieceSlot(o, items.Count, alpha));
+            return;
+        }
         var group = o.GetComponent<CanvasGroup>();
         if (group is not null)
         {

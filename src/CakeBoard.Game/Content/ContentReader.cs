@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using CakeBoard.Engine.Persistence;
 using CakeBoard.Engine.Rendering;
 
 namespace CakeBoard.Game.Content;
@@ -7,6 +8,9 @@ namespace CakeBoard.Game.Content;
 /// <summary>Reads fields of one content file and collects every problem as "file: path: message".</summary>
 internal sealed class ContentReader
 {
+    /// <summary>The largest content file read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly List<string> errors;
 
     public ContentReader(string fileLabel, List<string> errors)
@@ -22,9 +26,21 @@ internal sealed class ContentReader
     /// <summary>Parses the file; null (with an error) when it is missing or not a JSON object.</summary>
     public JsonElement? Open(string fullPath)
     {
-        if (!System.IO.File.Exists(fullPath))
+        var kind = FileProbe.Inspect(fullPath, out long length);
+        if (kind == FileKind.Missing)
         {
             errors.Add($"{File}: the file is missing (looked for {fullPath})");
+            return null;
+        }
+        // Opening a pipe would wait for a writer that never comes, and a device never ends.
+        if (kind != FileKind.Regular)
+        {
+            errors.Add($"{File}: {fullPath} is {FileProbe.Describe(kind)}, not a file");
+            return null;
+        }
+        if (length > MaxFileBytes)
+        {
+            errors.Add($"{File}: {fullPath} is {length} bytes, more than the {MaxFileBytes} a content file may hold");
             return null;
         }
         try
@@ -48,6 +64,15 @@ internal sealed class ContentReader
             errors.Add($"{File}: cannot be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Reports every key of the object that is not one of <paramref name="names"/>: a misspelt field would otherwise fall back to its default unseen.</summary>
+    public void OnlyKeys(JsonElement obj, string path, params string[] names)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in obj.EnumerateObject())
+            if (System.Array.IndexOf(names, p.Name) < 0)
+                Error(Join(path, p.Name), $"unknown key (expected {string.Join(", ", names)})");
     }
 
     public static bool TryGet(JsonElement obj, string name, out JsonElement value)

@@ -3,6 +3,7 @@ using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Tweens;
 using CakeBoard.Engine.Ui;
+using CakeBoard.Game.Gameplay.Data;
 using CakeBoard.Game.Services;
 
 namespace CakeBoard.Game.LevelFlow;
@@ -22,6 +23,10 @@ public sealed partial class CanvasManager
     private Coroutine? pendingCharge;
     private Tween? swapIn;
 
+    // What the hammer use now running has paid (0 nothing yet, 1 a free charge, 2 coins): a close refunds
+    // exactly this, so a use that was never paid is never refunded.
+    private int paidThisUse;
+
     /// <summary>Brings the hammer-mode panel in; the power-ups panel goes once it is there.</summary>
     public void ActivatehammePanel()
     {
@@ -35,6 +40,9 @@ public sealed partial class CanvasManager
         // A swap still coming in must not hide the power-ups panel after hammer mode has ended.
         swapIn?.Kill();
         swapIn = null;
+        // Every way out of hammer mode takes the close button with it; out of hammer mode it would refund.
+        closebutton_Hammer?.SetActive(false);
+        paidThisUse = 0;
         Main_Info_Object?.DoAnchorPos(OgPos, 0.2f).SetEase(Ease.Linear);
         HammerInfo_Panel?.DoAnchorPos(HoldPos, 0.2f).SetEase(Ease.Linear);
         PowerupsPanel?.SetActive(true);
@@ -56,8 +64,10 @@ public sealed partial class CanvasManager
         }
         // A second press while the hammer is already out would pay twice for one use.
         if (hub.Hammer_Active) return;
-        closebutton_Hammer?.SetActive(true);
         hub.Hammer_Powerup_activate();
+        // Charge only a hammer that really came out.
+        if (!hub.Hammer_Active) return;
+        closebutton_Hammer?.SetActive(true);
         pendingCharge = StartCoroutine(waitReduce());
     }
 
@@ -65,36 +75,58 @@ public sealed partial class CanvasManager
     public void ExitHammerMode()
     {
         HapticController.instance?.HapticLight();
-        if (pendingCharge is { IsDone: false })
-        {
-            // Closed before the charge was made: cancel it, so nothing is paid and nothing refunded.
-            StopCoroutine(pendingCharge);
-        }
-        else if (InType == 1)
+        // Closed before the charge was made: cancel it, so nothing is paid and nothing refunded.
+        if (pendingCharge is { IsDone: false }) StopCoroutine(pendingCharge);
+        pendingCharge = null;
+        if (paidThisUse == 1)
         {
             if (H_count is not null) H_count.Value = 1;
         }
-        else
+        else if (paidThisUse == 2)
         {
             AddToCoins(HammerCost);
         }
-        pendingCharge = null;
+        paidThisUse = 0;
+        SaveManager.CommitProgress();
         _GridManager.Hammer_Powerup_Deactivate();
     }
 
     /// <summary>The fail panel's play-on: pays at once, lifts the failure and starts a hammer that cannot be called off.</summary>
     public void Hammer_On_GameFail()
     {
+        var hub = _GridManager;
+        if (hub.Hammer_Active)
+        {
+            // The hammer is already out and paid for: play on with it, as it was bought.
+            CloseFailPanel();
+            return;
+        }
         if (Coins < HammerCost && (H_count?.Value ?? 0) < 1) return;
+        // With no plate on the board no hammer can start; it must not be paid for.
+        if (hub.allContainersinPlayarea.Count == 0) return;
+        CloseFailPanel();
+        if ((H_count?.Value ?? 0) < 1) AddToCoins(-HammerCost);
+        else if (H_count is not null) H_count.Value = 0;
+        SaveManager.CommitProgress();
+        closebutton_Hammer?.SetActive(false);
+        hub.Hammer_Powerup_activate();
+    }
+
+    /// <summary>The fail panel can give a hammer to play on: one is out already, or one can start and be paid for.</summary>
+    public bool CanPlayOn()
+    {
+        var hub = _GridManager;
+        if (hub.Hammer_Active) return true;
+        return hub.allContainersinPlayarea.Count > 0 && (Coins >= HammerCost || (H_count?.Value ?? 0) >= 1);
+    }
+
+    // Hides the fail panel and lifts the failure, so a later failure can open it again.
+    private void CloseFailPanel()
+    {
         isFail = false;
         FailPanel?.DisableAll();
         FailPanel?.GameObject.SetActive(false);
-        if ((H_count?.Value ?? 0) < 1) AddToCoins(-HammerCost);
-        else if (H_count is not null) H_count.Value = 0;
-        var hub = _GridManager;
-        hub.isGameFail = false;
-        closebutton_Hammer?.SetActive(false);
-        hub.Hammer_Powerup_activate();
+        _GridManager.isGameFail = false;
     }
 
     private IEnumerator waitReduce()
@@ -110,6 +142,8 @@ public sealed partial class CanvasManager
             InType = 1;
             if (H_count is not null) H_count.Value = 0;
         }
+        paidThisUse = InType;
+        SaveManager.CommitProgress();
     }
 
     private int Coins => _GridManager.TotalCoins?.Value ?? 0;
@@ -117,6 +151,6 @@ public sealed partial class CanvasManager
     private void AddToCoins(int delta)
     {
         var total = _GridManager.TotalCoins;
-        if (total is not null) total.Value += delta;
+        if (total is not null) CoinMath.Add(total, delta);
     }
 }

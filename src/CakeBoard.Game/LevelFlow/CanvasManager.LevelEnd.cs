@@ -187,7 +187,8 @@ public sealed partial class CanvasManager
         {
             FailPanel.FailID = 0;
             int coins = Coins;
-            if (coins >= HammerCost || (H_count?.Value ?? 0) >= 1)
+            // Play on is offered only where a hammer can be given: not on a board with no plate to strike.
+            if (CanPlayOn())
             {
                 FailPanel.FailID = 1;
                 // A price of 0 would divide by zero; with a free hammer there is nothing to count.
@@ -225,7 +226,9 @@ public sealed partial class CanvasManager
     /// <summary>Cheat button: adds 100 coins while cheats are on.</summary>
     public void Level_Add_Cheat_Money()
     {
-        if (LevelLoader.Instance.useCheats) AddToCoins(100);
+        if (!LevelLoader.Instance.useCheats) return;
+        AddToCoins(100);
+        SaveManager.CommitProgress();
     }
 
     // A scene without a goal intro shows its targets and lets go at once.

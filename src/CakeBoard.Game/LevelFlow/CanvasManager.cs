@@ -84,6 +84,7 @@ public sealed partial class CanvasManager : Behaviour
     public bool isFail;
 
     private int shownCoins = int.MinValue;
+    private readonly HashSet<TargetCoinStack> introTargetsTaken = new();
 
     /// <summary>The level hub.</summary>
     public GridManager _GridManager => GridManager.Instance;
@@ -156,7 +157,10 @@ public sealed partial class CanvasManager : Behaviour
     public void checkLevelComplete()
     {
         var hub = _GridManager;
-        if (checkTargets() && !hub.isGameWin && !hub.isGameFail) Cheat_Compelete();
+        if (!checkTargets() || hub.isGameWin) return;
+        // The last cake can land while the fail panel is up (the board filled as it flew): met goals win.
+        if (hub.isGameFail || isFail) CloseFailPanel();
+        Cheat_Compelete();
     }
 
     /// <summary>The first HUD target whose goal names the same colour asset; its body goes off until the indicator lands.</summary>
@@ -165,6 +169,8 @@ public sealed partial class CanvasManager : Behaviour
         foreach (var t in allTargets)
         {
             if (!ReferenceEquals(t.T?.CoinTypeNeeded, tdata.T?.CoinTypeNeeded)) continue;
+            // Two goals of one colour: each indicator takes the first target no earlier indicator took.
+            if (!introTargetsTaken.Add(t)) continue;
             t.Visual?.SetActive(false);
             return t;
         }

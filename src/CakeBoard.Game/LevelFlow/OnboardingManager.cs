@@ -76,6 +76,7 @@ public sealed class OnboardingManager : Behaviour
         if (!is3Done || Done) return;
         DeactivateAll();
         if (onboardingStatus is not null) onboardingStatus.Value = true;
+        Services.SaveManager.CommitProgress();
         CanvasManager?.BringDownUI();
     }
 

@@ -3,7 +3,7 @@ using CakeBoard.Engine.Objects;
 
 namespace CakeBoard.Game.LevelFlow;
 
-/// <summary>Spreads the HUD target widgets under the holder evenly along its x axis, centred.</summary>
+/// <summary>Spreads the shown widgets under the holder evenly along its x axis, centred.</summary>
 public sealed class TargetRow : Behaviour
 {
     /// <summary>Distance between the centres of two neighbouring widgets, in local units.</summary>
@@ -12,9 +12,16 @@ public sealed class TargetRow : Behaviour
     /// <inheritdoc />
     public override void LateUpdate()
     {
-        int n = Transform.ChildCount;
+        // Hidden widgets (an earlier failure's) keep their place out of the row's count.
+        int n = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.ActiveSelf) n++;
         float start = -(n - 1) * Spacing * 0.5f;
-        for (int i = 0; i < n; i++)
-            Transform.GetChild(i).LocalPosition = new Vector3(start + i * Spacing, 0f, 0f);
+        int k = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.GameObject.ActiveSelf) child.LocalPosition = new Vector3(start + k++ * Spacing, 0f, 0f);
+        }
     }
 }

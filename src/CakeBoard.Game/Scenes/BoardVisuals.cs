@@ -17,11 +17,20 @@ public static class BoardVisuals
     /// <summary>Plates.</summary>
     public static readonly Material Plate = new("Plate", Color4.FromHex(0xFDFDFD)) { Gloss = 0.6f };
 
-    /// <summary>The drop indicator.</summary>
-    public static readonly Material Indicator = new("Indicator", new Color4(1f, 1f, 1f, 0.85f)) { Gloss = 0f };
+    /// <summary>Colour of the aim: the drop marker and the aiming line while it crosses a free cell.</summary>
+    public static readonly Color4 AimColor = Color4.FromHex(0x0B766C);
 
-    /// <summary>The strip along the aiming line.</summary>
-    public static readonly Material AimGuide = new("Aim Guide", new Color4(1f, 1f, 1f, 0.35f)) { Gloss = 0f };
+    /// <summary>
+    /// The drop marker: opaque and dark against the light tiles, so it reads on every cell, whichever way the
+    /// board is turned.
+    /// </summary>
+    public static readonly Material Indicator = new("Indicator", AimColor) { Gloss = 0f };
+
+    /// <summary>The strip along the aiming line while it crosses a free cell.</summary>
+    public static readonly Material AimGuide = new("Aim Guide", AimColor.WithAlpha(0.8f)) { Gloss = 0f };
+
+    /// <summary>The strip along the aiming line while it crosses no free cell: a release throws nothing.</summary>
+    public static readonly Material AimGuideBlocked = new("Aim Guide Blocked", new Color4(0.42f, 0.43f, 0.47f, 0.3f)) { Gloss = 0f };
 
     /// <summary>The tick of a finished goal.</summary>
     public static readonly Material Tick = new("Tick", Color4.FromHex(0x46B96B)) { Gloss = 0.5f };

@@ -41,9 +41,9 @@ public static class BootScene
             Int(assets.H_count, 1),
         };
         save.Booldatas = new[] { new SaveManager.BoolVariableData { variable = assets.TutStatus, defaultValue = false } };
-        // Progress reaches the store as it changes, so a closed window never loses a finished level.
-        foreach (var d in save.datas) d.variable!.Changed += v => save.SaveData(v);
-        assets.TutStatus.Changed += v => save.SaveBoolData(v);
+        // Progress reaches the store only at its commit points (SaveManager.Commit), never value by value.
+
+        BuildSaveWarning(world, assets);
 
         var audio = new GameObject(world, "AudioManager").AddComponent<AudioManager>();
         audio.Store = assets.SaveStore;
@@ -67,6 +67,21 @@ public static class BootScene
         haptics.typeSoft = HapticTypes.SoftImpact;
         haptics.typeSelection = HapticTypes.Selection;
         haptics.typeWarning = HapticTypes.Warning;
+    }
+
+    // Above the curtain, so the line shows whatever is loading.
+    private static void BuildSaveWarning(World world, GameAssets assets)
+    {
+        var root = UiFactory.Canvas(world, "SaveWarning", 1100);
+        root.DontDestroyOnLoad();
+        var strip = UiFactory.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(1080f, 42f), Color4.FromHex(0x3B2A20, 0.85f));
+        var label = UiFactory.Text(strip.GameObject, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060f, 40f), "", 26f, Color4.White);
+        var warning = root.AddComponent<SaveWarning>();
+        warning.Store = assets.SaveStore;
+        warning.Prefs = assets.Preferences;
+        warning.Folder = assets.DataFolder;
+        warning.Strip = strip.GameObject;
+        warning.Label = label;
     }
 
     private static AudioManager.Sound Sound(string name, float volume) => new() { name = name, clip = name, volume = volume, pitch = 1f };

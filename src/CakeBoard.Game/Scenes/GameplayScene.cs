@@ -99,7 +99,7 @@ public static class GameplayScene
         input.RayStart = Marker(world, "RayStart", new Vector3(AimX, 0f, -3.6f));
         input.RayEnd = Marker(world, "RayEnd", new Vector3(AimX, 0f, 3.6f));
         hub.inputs = input;
-        AimGuide(world);
+        BuildAimGuide(world);
 
         var supply = new GameObject(world, "CoinSpawner").AddComponent<CoinSpawner>();
         supply._GridManager = hub;
@@ -160,14 +160,19 @@ public static class GameplayScene
         return go.Transform;
     }
 
-    // A faint strip along the aiming line shows the player where a throw will go.
-    private static void AimGuide(World world)
+    // A strip along the aiming line shows the player where a throw will go, and dims when it would go nowhere.
+    private static void BuildAimGuide(World world)
     {
         var go = new GameObject(world, "Aim Guide");
         go.Transform.Position = new Vector3(AimX, TileHeight * 0.5f + 0.012f, -0.55f);
         var mr = go.AddComponent<MeshRenderer>();
-        mr.SetShape(MeshShape.Box, new Vector3(0.06f, 0.004f, 5.4f));
+        mr.SetShape(MeshShape.Box, new Vector3(0.1f, 0.004f, 5.4f));
         mr.Material = BoardVisuals.AimGuide;
+        mr.CastShadows = false;
+        var guide = go.AddComponent<AimGuide>();
+        guide.Line = mr;
+        guide.Live = BoardVisuals.AimGuide;
+        guide.Blocked = BoardVisuals.AimGuideBlocked;
     }
 
     /// <summary>World position of a grid coordinate: odd rows half a cell towards +x, rows a hex height apart.</summary>
@@ -206,7 +211,8 @@ public static class GameplayScene
         // The pivot stands at (90, 0, 0); turn the flat ring back into the tile's plane.
         indicator.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var ring = indicator.AddComponent<MeshRenderer>();
-        ring.SetShape(MeshShape.Ring, new Vector3(spacing * 0.9f, 0.02f, spacing * 0.72f));
+        ring.SetShape(MeshShape.Ring, new Vector3(spacing * 0.84f, 0.04f, spacing * 0.5f));
+        ring.CastShadows = false;
         ring.Material = BoardVisuals.Indicator;
         indicator.SetActive(false);
         cell.Indicator = indicator;

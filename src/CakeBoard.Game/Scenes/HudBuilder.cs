@@ -10,12 +10,13 @@ namespace CakeBoard.Game.Scenes;
 
 /// <summary>
 /// Authors the gameplay HUD: the level banner, coins, the hammer button and its mode panel, the goal
-/// widgets (in the scene, drawn over the canvas), the goal intro, the result panels and the tutorial.
+/// widgets (scene pieces standing in the canvas), the goal intro, the result panels and the tutorial.
 /// </summary>
 public static class HudBuilder
 {
     private static readonly Color4 Brown = Color4.FromHex(0x8A5A3C);
-    private static readonly Color4 Card = new(1f, 1f, 1f, 0.96f);
+    // Opaque: nothing of the board may show through a panel's body.
+    private static readonly Color4 Card = Color4.White;
     private static readonly Color4 Dim = new(0.16f, 0.1f, 0.08f, 0.55f);
 
     /// <summary>Builds the HUD for the hub and returns its manager.</summary>
@@ -52,6 +53,11 @@ public static class HudBuilder
         CoinIcon(basics, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), 70f);
         canvas.totalCoinsText = UiFactory.Text(basics, "totalCoinsText", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 80f), "0", 52f, Brown);
 
+        // The goal widgets stand in the scene just under the banner; in the canvas order they come after the
+        // banner and before every panel, so the settings, the goal intro and the result panels cover them.
+        canvas.Target_UI_HoldPos = SceneFactory.WidgetRow(world, "Target_UI_HoldPos", hud, cam, 0.865f, 7.6f, 0.95f);
+        canvas.ingamepanel = UiFactory.Fill(hud, "ingamepanel");
+
         var powerups = UiFactory.Element(hud, "PowerupsPanel", new Vector2(0f, 0f), new Vector2(140f, 150f), new Vector2(170f, 170f));
         canvas.PowerupsPanel = powerups;
         string price = assets.Content.GameData.HammerCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -65,12 +71,6 @@ public static class HudBuilder
         powerups.AddComponent<Button>().Click += canvas.HammerPowerUp;
         powerups.AddComponent<Shell.ButtonAnimation>();
         SettingsPanelBuilder.Build(hud, assets);
-
-        // The goal widgets stand in the scene just under the banner, drawn over the canvas.
-        canvas.Target_UI_HoldPos = SceneFactory.WidgetRow(world, "Target_UI_HoldPos", null, cam, 0.865f, 7.6f, 0.95f);
-
-        var flightLayer = new GameObject(world, "ingamepanel");
-        canvas.ingamepanel = flightLayer;
 
         canvas.GoalIndicatorPanel = BuildGoalIntro(world, hud, cam, canvas, hub, assets);
         canvas.Winpanel = BuildWinPanel(world, hud, canvas);
@@ -100,7 +100,7 @@ public static class HudBuilder
         intro._gridManager = hub;
         intro._UiManager = canvas;
         intro.P_ItemIndicator = Templates.Target(assets.Content.GameData.AllColors);
-        intro.ItemIndi_Holder = SceneFactory.WidgetRow(world, "ItemIndi_Holder", holder, cam, 0.47f, 6.5f, 1.2f);
+        intro.ItemIndi_Holder = SceneFactory.WidgetRow(world, "ItemIndi_Holder", holder, cam, 0.51f, 6.5f, 1.2f);
         return intro;
     }
 

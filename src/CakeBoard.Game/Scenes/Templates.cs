@@ -116,7 +116,7 @@ public static class Templates
     /// <summary>A goal widget: a small cake in the goal's colour (or in every colour) with the count still needed.</summary>
     public static Func<World, GameObject> Target(IReadOnlyList<ColorData> colors) => world =>
     {
-        // A HUD piece in the scene: on the overlay layer, so it draws over the canvas's panels.
+        // A HUD piece in the scene: on the overlay layer, drawn with the canvas it stands in, at its place there.
         var root = new GameObject(world, "Target") { Layer = Camera.OverlayLayer };
         var visual = SceneFactory.Child(root, "Visual", Vector3.Zero);
         var disc = SceneFactory.Child(visual, "Backing", new Vector3(0f, -0.05f, 0f)).AddComponent<MeshRenderer>();
@@ -138,7 +138,8 @@ public static class Templates
         var tickMesh = tick.AddComponent<MeshRenderer>();
         tickMesh.SetShape(MeshShape.Sphere, new Vector3(0.42f, 0.42f, 0.42f));
         tickMesh.Material = BoardVisuals.Tick;
-        var tickText = SceneFactory.Child(tick, "Tick", new Vector3(0f, 0f, -0.2f)).AddComponent<TextLabel3D>();
+        // At the disc's centre: labels draw over meshes, so the tick needs no lift to be seen.
+        var tickText = SceneFactory.Child(tick, "Tick", Vector3.Zero).AddComponent<TextLabel3D>();
         tickText.Text = "✓";
         tickText.Size = 0.34f;
         tickText.SortingOrder = 2;

@@ -39,8 +39,8 @@ public sealed class SDKEvents : GenericSingletonClass<SDKEvents>
     {
         if (!Guard(StartGuardPrefix, LevelNo, out string key)) return;
         World.Log.Error("Level Started == " + Number(LevelNo));
-        Sink?.Append("level_start", LevelNo, null, "Level", "Level");
-        Prefs?.SetInt(key, 1);
+        // The guard follows the event onto the disk: an event that could not be recorded is sent next time.
+        if (Sink?.Append("level_start", LevelNo, null, "Level", "Level") == true) Prefs?.SetInt(key, 1);
     }
 
     /// <summary>Sends the level-complete event, once per level number.</summary>
@@ -48,8 +48,7 @@ public sealed class SDKEvents : GenericSingletonClass<SDKEvents>
     {
         if (!Guard(CompleteGuardPrefix, LevelNo, out string key)) return;
         World.Log.Error("Level Completed == " + Number(LevelNo));
-        Sink?.Append("level_complete", LevelNo, 0, "Level", "Level");
-        Prefs?.SetInt(key, 1);
+        if (Sink?.Append("level_complete", LevelNo, 0, "Level", "Level") == true) Prefs?.SetInt(key, 1);
     }
 
     /// <summary>Sends the level-fail event, every time.</summary>

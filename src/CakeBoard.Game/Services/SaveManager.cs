@@ -5,7 +5,10 @@ using CakeBoard.Engine.Variables;
 
 namespace CakeBoard.Game.Services;
 
-/// <summary>Loads the listed shared variables from the save store at creation and stores one when asked.</summary>
+/// <summary>
+/// Loads the listed shared variables from the save store at creation, and stores them when progress is
+/// settled: a level advanced with its reward, a hammer paid or refunded, the onboarding finished.
+/// </summary>
 public sealed class SaveManager : Behaviour
 {
     /// <summary>An integer variable with the value used when nothing is stored.</summary>
@@ -94,6 +97,25 @@ public sealed class SaveManager : Behaviour
         foreach (var d in Booldatas)
             if (d.variable is not null && d.variable.Name == value.Name) Store.SaveBool(KeyOf(d.variable.Name), d.variable.Value);
     }
+
+    /// <summary>
+    /// Stores every listed variable in one write of the save file. Changes in between are not stored, so a
+    /// crash lands exactly on the last commit: never on a reward counted up but not paid, or paid twice.
+    /// </summary>
+    public void Commit()
+    {
+        if (Store is null) return;
+        using (Store.BeginBatch())
+        {
+            foreach (var d in datas)
+                if (d.variable is not null) Store.SaveInt(KeyOf(d.variable.Name), d.variable.Value);
+            foreach (var d in Booldatas)
+                if (d.variable is not null) Store.SaveBool(KeyOf(d.variable.Name), d.variable.Value);
+        }
+    }
+
+    /// <summary>Commits through the registered manager, when there is one.</summary>
+    public static void CommitProgress() => Instance?.Commit();
 
     /// <summary>Returns every resettable variable to its default, without storing.</summary>
     public void ResetForNewLevel()

@@ -5,14 +5,11 @@ using CakeBoard.Engine.Ui;
 
 namespace _Quenwick._Scripts.Utilities;
 
-/// <summary>A development overlay: the smoothed frame time and frame rate near the top-left of the window.</summary>
+/// <summary>A development overlay: the smoothed frame time and frame rate in the top-left corner of the window.</summary>
 public sealed class FPSDisplay : Behaviour
 {
-    /// <summary>Glyph height of the label, in pixels.</summary>
-    public const float FontSize = 65f;
-
-    /// <summary>Distance of the label from the top of the window, in pixels.</summary>
-    public const float TopMargin = 230f;
+    /// <summary>Height of the label's strip at the top of the window, as a share of the window's height.</summary>
+    public const int StripPercent = 2;
 
     /// <summary>Shortest time between two reformats of the text, in real seconds.</summary>
     public const double ReformatInterval = 0.25;
@@ -35,11 +32,11 @@ public sealed class FPSDisplay : Behaviour
     {
         Reformat();
         var screen = World.Screen;
-        int stripHeight = screen.Height * 2 / 100;
-        // Labels have no margins: the text box starts 230 px below the top and is as tall as the glyphs.
-        float height = MathF.Max(stripHeight, FontSize);
-        var rect = new RectF(0f, screen.Height - TopMargin - height, screen.Width, height);
-        World.Ui.Label(rect, text, FontSize, Color4.Black, TextAlign.Left);
+        // The strip across the top, as tall as 2 % of the window and the glyphs as tall as the strip: in the
+        // corner, above the level banner and the goal widgets, it hides no title at any window size.
+        int stripHeight = Math.Max(1, screen.Height * StripPercent / 100);
+        var rect = new RectF(0f, screen.Height - stripHeight, screen.Width, stripHeight);
+        World.Ui.Label(rect, text, stripHeight, Color4.Black, TextAlign.Left);
     }
 
     // Formats into a reused buffer and makes a new string only when the shown text changes, a few times a second at most.

@@ -166,3 +166,117 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal(5, prefs.GetInt("volume"));
     }
 }
+
+public sealed class HostileFileTests : IDisposable
+{
+    private readonly PersistenceFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Plant(string kind, string path)
+    {
+        Directory.CreateDirectory(fixture.DataFolder);
+        switch (kind)
+        {
+            case "pipe":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                Assert.True(File.Exists(path));
+                break;
+            case "device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "keep.txt"), "mine");
+                break;
+            case "huge":
+                using (var f = File.Create(path)) f.SetLength(JsonFileStore.MaxFileBytes * 64);
+                break;
+        }
+    }
+
+    // Opening must come back quickly; a blocked open would hang the whole test run, so it gets a deadline.
+    private static T Within<T>(Func<T> open)
+    {
+        var task = Task.Run(open);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "opening the store blocked");
+        return task.Result;
+    }
+
+    [Theory]
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("device", "a device")]
+    [InlineData("folder", "a folder")]
+    public void ASavePathThatIsNotAFile_NeverBlocks_IsReportedWithThePath_AndLeftAlone(string kind, string described)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = fixture.PathOf(SaveStore.FileName);
+        Plant(kind, path);
+
+        var save = Within(fixture.OpenSave);
+
+        var error = Assert.Single(fixture.LinesAt(LogLevel.Error));
+        Assert.Contains(path, error.Text, StringComparison.Ordinal);
+        Assert.Contains(described, error.Text, StringComparison.Ordinal);
+        Assert.Equal(4, save.LoadInt("DataTotalCoins", 4));
+        Assert.False(save.CanSave);
+
+        string? failed = null;
+        save.SaveFailed += p => failed = p;
+        Within(() => { save.SaveInt("DataTotalCoins", 9); return 0; });
+        Assert.Equal(path, failed);
+        Assert.Equal(9, save.LoadInt("DataTotalCoins"));
+        Assert.Empty(Directory.GetFiles(fixture.DataFolder, "*.corrupt-*"));
+        if (kind == "folder") Assert.Equal("mine", File.ReadAllText(Path.Combine(path, "keep.txt")));
+    }
+
+    [Fact]
+    public void AHugePreferencesFile_IsSetAsideUnread_AndTheGameStartsFromDefaults()
+    {
+        string path = fixture.PathOf(Preferences.FileName);
+        Plant("huge", path);
+
+        var prefs = Within(fixture.OpenPreferences);
+
+        var warning = Assert.Single(fixture.LinesAt(LogLevel.Warning));
+        Assert.Contains(path, warning.Text, StringComparison.Ordinal);
+        Assert.Contains("was not read", warning.Text, StringComparison.Ordinal);
+        Assert.Equal(0, prefs.GetInt("LevelPrinted1"));
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(fixture.DataFolder, Preferences.FileName + ".corrupt-*"));
+        prefs.SetInt("LevelPrinted1", 1);
+        Assert.True(prefs.CanSave);
+        Assert.Equal(1, fixture.OpenPreferences().GetInt("LevelPrinted1"));
+    }
+
+    [Fact]
+    public void APipeLeftWhereTheTempFileGoes_DoesNotBlockTheWrite()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var save = fixture.OpenSave();
+        Plant("pipe", save.Store.TempPath);
+
+        Within(() => { save.SaveInt("DataLevelNo", 5); return 0; });
+
+        Assert.Equal(5, fixture.OpenSave().LoadInt("DataLevelNo"));
+        Assert.True(save.CanSave);
+    }
+
+    [Fact]
+    public void ABatch_WritesItsChangesOnce_WhenItCloses()
+    {
+        var save = fixture.OpenSave();
+        using (save.BeginBatch())
+        {
+            save.SaveInt("DataLevelNo", 2);
+            save.SaveInt("DataTotalCoins", 60);
+            using (save.BeginBatch()) save.SaveBool("DataTutStatus", true);
+            Assert.Equal(0, save.WriteCount);
+            Assert.False(File.Exists(save.FilePath));
+        }
+        Assert.Equal(1, save.WriteCount);
+        var reopened = fixture.OpenSave();
+        Assert.Equal(60, reopened.LoadInt("DataTotalCoins"));
+        Assert.True(reopened.LoadBool("DataTutStatus"));
+    }
+}

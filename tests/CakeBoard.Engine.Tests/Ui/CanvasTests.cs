@@ -63,4 +63,29 @@ public sealed class CanvasTests
 
         Assert.Equal(new[] { 0.25f, 0.2f }, items.Select(i => MathF.Round(i.Alpha, 4)));
     }
+
+    // A scene object in a canvas takes its place in the order: what comes after it draws over it.
+    [Fact]
+    public void ScenePieces_StandWhereTheirParentStandsInTheOrder_FadedByTheGroupsAbove()
+    {
+        var rig = new UiRig();
+        var hud = rig.Canvas(10, "hud");
+        rig.Box(hud, "banner", 0f, 0f, 100f, 40f);
+        var row = new Engine.Objects.GameObject(rig.World, "widgets");
+        row.Transform.SetParent(hud.Transform, worldPositionStays: false);
+        new Engine.Objects.GameObject(rig.World, "cake").Transform.SetParent(row.Transform, worldPositionStays: false);
+        var panel = rig.Box(hud, "panel", 0f, 0f, 300f, 300f);
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var onPanel = new Engine.Objects.GameObject(rig.World, "panel widgets");
+        onPanel.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        var curtain = rig.Canvas(1000, "curtain");
+        rig.Box(curtain, "cover", 0f, 0f, 540f, 960f);
+
+        var items = rig.World.Ui.DrawList;
+        var pieces = rig.World.Ui.ScenePieces;
+
+        Assert.Equal(new[] { "banner", "panel", "cover" }, items.Select(i => i.Graphic.GameObject.Name));
+        // The row and the panel's own widgets, each as one piece (its children go with it).
+        Assert.Equal(new[] { ("widgets", 1, 1f), ("panel widgets", 2, 0.5f) }, pieces.Select(p => (p.Root.Name, p.Before, p.Alpha)));
+    }
 }

@@ -28,6 +28,13 @@ public class ContentValidationTests
         return root.ToJsonString();
     };
 
+    private static Func<string, string> EditCells(Action<JsonArray> change) => text =>
+    {
+        var root = JsonNode.Parse(text)!.AsObject();
+        change(root["cells"]!.AsArray());
+        return root.ToJsonString();
+    };
+
     public static TheoryData<string, string, string> Cases()
     {
         var d = new TheoryData<string, string, string>();
@@ -44,6 +51,20 @@ public class ContentValidationTests
         d.Add("loop level out of range", "game.json", "game.json: Level_Loop_From: must lie between 1 and the number of levels");
         d.Add("bad colour text", "colors.json", "colors.json: colors[0].color: must be a colour like");
         d.Add("board cell twice", "board.json", "board.json: cells[1].at: cell (-1, -2) is listed twice");
+        d.Add("colour id twice", "colors.json", "colors.json: colors[1].id: colour id 1 is already used by colors[0]");
+        d.Add("unknown key in a level", "levels.json", "levels.json: levels[0].Reward_Amount: unknown key (expected Reward_Amound,");
+        d.Add("unknown key in a plate", "levels.json", "levels.json: levels[2].AllPreBoardDatas[0].CoinDataList[0].colour: unknown key");
+        d.Add("unknown key in the tuning", "game.json", "game.json: HammerCots: unknown key");
+        d.Add("unknown key in a colour", "colors.json", "colors.json: colors[2].colour: unknown key");
+        d.Add("unknown key in a cell", "board.json", "board.json: cells[0].center: unknown key (expected at, centre)");
+        d.Add("two plates on one cell", "levels.json", "levels.json: levels[2].AllPreBoardDatas[1].GridCoordinate: cell (1, 1) already holds levels[2].AllPreBoardDatas[0]");
+        d.Add("lock off the board", "levels.json", "levels.json: levels[3].locks[0].at: no board cell at (9, 9)");
+        d.Add("detached cell", "board.json", "board.json: cells[19].at: cell (5, 5) is not joined to the rest of the board");
+        d.Add("more cells than the board shows", "board.json", "board.json: cells: lists 62 cells; the board can show at most 61");
+        d.Add("hammer price zero", "game.json", "game.json: HammerCost: must lie between 1 and 1000000 (found 0)");
+        d.Add("hammer price missing", "game.json", "game.json: HammerCost: is missing");
+        d.Add("reward beyond bounds", "levels.json", "levels.json: levels[0].Reward_Amound: must lie between 0 and 1000000 (found 2147483647)");
+        d.Add("target count out of reach", "levels.json", "levels.json: levels[2].TargetCoins[1].Count: asks for 1 cakes of colour 4, but the level only brings 3 slices of it");
         return d;
     }
 
@@ -61,6 +82,27 @@ public class ContentValidationTests
         "loop level out of range" => text.Replace("\"Level_Loop_From\": 6", "\"Level_Loop_From\": 99"),
         "bad colour text" => text.Replace("#EF5B7B\", \"trail\"", "pink\", \"trail\""),
         "board cell twice" => text.Replace("{\"at\": [0, -2], \"centre\": false}", "{\"at\": [-1, -2], \"centre\": false}"),
+        "colour id twice" => text.Replace("\"id\": 2,", "\"id\": 1,"),
+        "unknown key in a level" => EditLevel(0, l => l["Reward_Amount"] = 5)(text),
+        "unknown key in a plate" => EditLevel(2, l => l["AllPreBoardDatas"]![0]!["CoinDataList"]![0]!["colour"] = 1)(text),
+        "unknown key in the tuning" => text.Replace("\"MinR\"", "\"HammerCots\": 5, \"MinR\""),
+        "unknown key in a colour" => text.Replace("\"id\": 3,", "\"id\": 3, \"colour\": 1,"),
+        "unknown key in a cell" => text.Replace("{\"at\": [-1, -2], \"centre\": false}", "{\"at\": [-1, -2], \"center\": false}"),
+        "two plates on one cell" => EditLevel(2, l => l["AllPreBoardDatas"]![1]!["GridCoordinate"] = new JsonArray(1, 1))(text),
+        "lock off the board" => EditLevel(3, l => l["locks"]![0]!["at"] = new JsonArray(9, 9))(text),
+        "detached cell" => EditCells(cells => cells.Add(new JsonObject { ["at"] = new JsonArray(5, 5) }))(text),
+        "more cells than the board shows" => EditCells(cells =>
+        {
+            for (int x = -21; cells.Count < 62; x++) cells.Add(new JsonObject { ["at"] = new JsonArray(x, 3) });
+        })(text),
+        "hammer price zero" => text.Replace("\"HammerCost\": 150", "\"HammerCost\": 0"),
+        "hammer price missing" => text.Replace("\"HammerCost\": 150,", ""),
+        "reward beyond bounds" => EditLevel(0, l => l["Reward_Amound"] = int.MaxValue)(text),
+        "target count out of reach" => EditLevel(2, l =>
+        {
+            l["TargetCoins"]!.AsArray().Add(new JsonObject { ["color"] = 4, ["Count"] = 1 });
+            l["AllPreBoardDatas"]![0]!["CoinDataList"]![0] = new JsonObject { ["color"] = 4, ["Count"] = 3 };
+        })(text),
         _ => throw new ArgumentException(name),
     };
 
@@ -73,6 +115,26 @@ public class ContentValidationTests
         Assert.Null(result.Content);
         Assert.Contains(result.Errors, e => e.Contains(message, StringComparison.Ordinal));
         Assert.True(log.Contains(LogLevel.Error, message), $"log lacks: {message}");
+    }
+
+    [Theory]
+    [InlineData("pipe", "is a named pipe, not a file")]
+    [InlineData("folder", "is a folder, not a file")]
+    public async Task AContentFileThatIsNotAFile_IsRefusedWithoutWaitingOnIt(string kind, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        foreach (var f in Directory.GetFiles(GameHarness.ShippedContent, "*.json"))
+            File.Copy(f, Path.Combine(dir.Path, Path.GetFileName(f)));
+        string levels = Path.Combine(dir.Path, "levels.json");
+        File.Delete(levels);
+        if (kind == "folder") Directory.CreateDirectory(levels);
+        else using (var p = System.Diagnostics.Process.Start("mkfifo", levels)) p.WaitForExit();
+
+        // A load that waits on the file times out here rather than hanging the run.
+        var result = await Task.Run(() => ContentLoader.Load(dir.Path, new Log())).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.False(result.Ok);
+        Assert.Contains(result.Errors, e => e.StartsWith("levels.json: ", StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -88,14 +150,17 @@ public class ContentValidationTests
     [Fact]
     public void TwoColoursWithOneId_LookupsTakeTheLaterEntry()
     {
-        var (result, _) = LoadBroken("colors.json", t =>
+        // The loader refuses such content (see the cases above); data built in code still follows the rule.
+        var loaded = ContentLoader.Load(GameHarness.ShippedContent, new Log());
+        var data = loaded.Content!.GameData;
+        data.AllColors.Add(new Gameplay.Data.ColorData
         {
-            var root = JsonNode.Parse(t)!.AsObject();
-            root["colors"]!.AsArray().Add(new JsonObject { ["id"] = 1, ["name"] = "Raspberry", ["color"] = "#C0103A", ["trail"] = "#FF0000" });
-            return root.ToJsonString();
+            ColorID = 1,
+            Name = "Raspberry",
+            ColorMat = new Engine.Rendering.Material("Raspberry", Engine.Rendering.Color4.FromHex(0xC0103A)),
+            TrailColor = Engine.Rendering.Color4.FromHex(0xFF0000),
         });
-        Assert.True(result.Ok, string.Join("\n", result.Errors));
-        var supply = new Gameplay.Supply.CoinSpawner { GameData = result.Content!.GameData };
+        var supply = new Gameplay.Supply.CoinSpawner { GameData = data };
         Assert.Equal("Raspberry", supply.GetMaterial(1)!.Name);
         Assert.Equal(Engine.Rendering.Color4.FromHex(0xFF0000), supply.Get_Trail_Color_Material(1));
         Assert.Null(supply.GetMaterial(99));

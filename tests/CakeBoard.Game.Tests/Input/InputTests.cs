@@ -38,8 +38,32 @@ public class InputTests
         float before = Yaw(f);
         f.Host.Pointer.MoveTo(200f + dx, 100f);
         f.Host.Step();
-        float expected = factor * 40f * f.Host.FrameDelta;
+        float expected = factor * 40f / 240f;
         Assert.Equal(expected, Signed(Yaw(f) - before), 3);
+    }
+
+    // The same hand movement, 300 px to the right over half a second, seen by machines of different speed.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void TheSameDrag_TurnsTheBoardAsFar_AtAnyFrameRate(int stepsPerSecond)
+    {
+        using var f = new BoardFixture(frameDelta: 1f / stepsPerSecond);
+        f.Input.dragThreshold = 0.5f;
+        f.Input.rotSpeed = 60f;
+        float before = Yaw(f);
+        f.Host.Pointer.Press(200f, 100f);
+        f.Host.Step();
+        int frames = stepsPerSecond / 2;
+        for (int i = 1; i <= frames; i++)
+        {
+            f.Host.Pointer.MoveTo(200f + 300f * i / frames, 100f);
+            f.Host.Step();
+        }
+        // The rule at the hub's 240 fps: 300 px × 60 / 240 = 75 degrees, against the movement.
+        Assert.Equal(-75f, Signed(Yaw(f) - before), 2);
     }
 
     [Fact]

@@ -58,15 +58,36 @@ public class LevelEndTests
         Assert.Single(f.Sounds, s => s == "uitap");
     }
 
-    [Theory]
-    [InlineData(0, 0, 0, 0)]
-    [InlineData(1, 0, 1, 1)]
-    [InlineData(0, 250, 1, 2)]
-    [InlineData(1, 250, 1, 2)]
-    [InlineData(0, 99, 0, 0)]
-    public void TheFailPanelsOffer_FollowsFreeChargesAndCoins(int charges, int coins, int failId, int uses)
+    [Fact]
+    public void ARewardOnTopOfAHugeTotal_StopsAtTheLargestTotal_NeverWrapsNegative()
     {
-        using var f = new BoardFixture(targets: "1x2 2x1", onboardingDone: false);
+        using var f = new BoardFixture(targets: "1x1", onboardingDone: false);
+        f.Assets.TotalCoins.Value = int.MaxValue - 30;
+        var hud = f.Hub.CanvasManager!;
+        hud.CurentLevel_reward_Amount = 1_000_000;
+        hud.Activate_WinPanel();
+        hud.NextButton();
+        int lowest = int.MaxValue;
+        f.Host.RunUntil(() =>
+        {
+            lowest = Math.Min(lowest, f.Assets.TotalCoins.Value);
+            return f.Assets.LevelNo.Value != 1;
+        }, 5);
+        Assert.Equal(int.MaxValue - 30, lowest);
+        Assert.Equal(int.MaxValue, f.Assets.TotalCoins.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, 0, 0)]
+    [InlineData(1, 0, true, 1, 1)]
+    [InlineData(0, 250, true, 1, 2)]
+    [InlineData(1, 250, true, 1, 2)]
+    [InlineData(0, 99, true, 0, 0)]
+    // No plate for a hammer to strike: play on cannot be given, whatever the player holds.
+    [InlineData(1, 250, false, 0, 0)]
+    public void TheFailPanelsOffer_FollowsFreeChargesAndCoins(int charges, int coins, bool plateOnBoard, int failId, int uses)
+    {
+        using var f = new BoardFixture(plates: plateOnBoard ? "0,0 3x1" : "", targets: "1x2 2x1", onboardingDone: false);
         f.Assets.H_count.Value = charges;
         f.Assets.TotalCoins.Value = coins;
         var hud = f.Hub.CanvasManager!;

@@ -152,17 +152,27 @@ public sealed class SDKEventsTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableAnalyticsFile_IsOneErrorLine_AndPlayGoesOn()
+    public void AnUnwritableAnalyticsFile_IsOneErrorLinePerEvent_AndTheEventIsSentNextTime()
     {
         Directory.CreateDirectory(FilePath);
         Sdk.LevelStart(2);
+        Sdk.LevelComplete(2);
         Sdk.LevelFail(2);
         host.Step();
 
         var failures = host.LogLines.Lines.Where(l => l.Level == LogLevel.Error && l.Text.StartsWith("Analytics:", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, failures.Count);
+        Assert.Equal(3, failures.Count);
         Assert.Equal(1, ErrorLines("Level Started == 2"));
-        // The event was handed over; the guard is kept whatever became of it.
+        // Nothing was recorded, so no guard is set and a later run sends the events after all.
+        Assert.False(Prefs.HasKey("LevelPrinted2"));
+        Assert.False(Prefs.HasKey("LevelPrinted22"));
+
+        Directory.Delete(FilePath);
+        Configure();
+        Sdk.LevelStart(2);
+        Sdk.LevelComplete(2);
+        Sdk.LevelStart(2);
+        Assert.Equal(new[] { ("level_start", (int?)2), ("level_complete", 2) }, Events());
         Assert.Equal(1, Prefs.GetInt("LevelPrinted2"));
     }
 

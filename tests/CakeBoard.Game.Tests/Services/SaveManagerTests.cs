@@ -73,9 +73,9 @@ public class SaveManagerTests
         using (var g = new GameHarness(dir.Path))
         {
             g.EnterGameplay();
+            g.Assets.TutStatus.Value = true;
             GridManager.Instance.AddCoins(250);
             GridManager.Instance.LevelCompleted();
-            g.Assets.TutStatus.Value = true;
         }
         using var again = new GameHarness(dir.Path);
         Assert.Equal(1, again.Assets.LevelShowNoINT.Value);
@@ -84,6 +84,29 @@ public class SaveManagerTests
         Assert.True(again.Assets.TutStatus.Value);
         again.EnterGameplay();
         Assert.Equal(1, GridManager.Instance.CurrentLevelNo);
+    }
+
+    [Fact]
+    public void AChangeBetweenCommits_IsNotStored_AndACommitWritesEverythingOnce()
+    {
+        using var dir = new TempFolder();
+        using (var g = new GameHarness(dir.Path))
+        {
+            g.EnterGameplay();
+            int writes = g.Assets.SaveStore.WriteCount;
+            GridManager.Instance.AddCoins(40);
+            g.Assets.H_count.Value = 0;
+            Assert.Equal(writes, g.Assets.SaveStore.WriteCount);
+            Assert.False(File.Exists(g.Assets.SaveStore.FilePath));
+            SaveManager.CommitProgress();
+            Assert.Equal(writes + 1, g.Assets.SaveStore.WriteCount);
+            SaveManager.CommitProgress();
+            Assert.Equal(writes + 1, g.Assets.SaveStore.WriteCount);
+            GridManager.Instance.AddCoins(7);
+        }
+        using var again = new GameHarness(dir.Path);
+        Assert.Equal(40, again.Assets.TotalCoins.Value);
+        Assert.Equal(0, again.Assets.H_count.Value);
     }
 
     [Fact]

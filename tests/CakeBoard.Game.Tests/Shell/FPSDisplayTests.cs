@@ -3,6 +3,7 @@ using _Quenwick._Scripts.Utilities;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Engine.Testing;
+using CakeBoard.Engine.Ui;
 
 namespace CakeBoard.Game.Tests.Shell;
 
@@ -20,17 +21,31 @@ public class FPSDisplayTests
         string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
 
     [Fact]
-    public void AtASteady60fps_ItSettlesAt16Point7msAnd60fps_DrawnBlackAtSize65NearTheTop()
+    public void AtASteady60fps_ItSettlesAt16Point7msAnd60fps_DrawnBlackInTheTopLeftCorner()
     {
         host.RunFor(5);
         Assert.Equal(1f / 60f, fps.deltaTime, 5);
         var label = Assert.Single(host.World.Ui.Labels);
         Assert.Equal("16.7 ms (60 fps)", label.Text);
-        Assert.Equal(65f, label.FontSize);
         Assert.Equal(Color4.Black, label.Color);
+        Assert.Equal(TextAlign.Left, label.Align);
         Assert.Equal(0f, label.ScreenRect.X);
         Assert.Equal(host.World.Screen.Width, label.ScreenRect.Width);
-        Assert.Equal(host.World.Screen.Height - 230f, label.ScreenRect.Y + label.ScreenRect.Height, 3);
+        Assert.Equal(host.World.Screen.Height, label.ScreenRect.Y + label.ScreenRect.Height, 3);
+    }
+
+    // A strip of 2 % of the window's height with glyphs as tall as the strip: 19 px in the default window.
+    [Theory]
+    [InlineData(960, 19f)]
+    [InlineData(1920, 38f)]
+    [InlineData(1081, 21f)]
+    public void TheLabelIsAsTallAsTwoPercentOfTheWindow(int height, float size)
+    {
+        host.World.Screen.Height = height;
+        host.Step();
+        var label = Assert.Single(host.World.Ui.Labels);
+        Assert.Equal(size, label.FontSize);
+        Assert.Equal(size, label.ScreenRect.Height);
     }
 
     [Fact]

@@ -10,8 +10,8 @@ public sealed partial class GridManager
     /// <summary>The chains of the last ranking; nothing reads them.</summary>
     public List<SuperList> Super_Public_Lists = new();
 
-    /// <inheritdoc />
-    public override void Update()
+    // The debug keys of the board: T plans transfers, H starts hammer mode without payment.
+    private void PollDebugKeys()
     {
         if (World.Input.GetKeyDown(Key.T)) checkForTransfer();
         if (World.Input.GetKeyDown(Key.H)) Hammer_Powerup_activate();

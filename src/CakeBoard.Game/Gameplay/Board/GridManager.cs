@@ -16,6 +16,9 @@ namespace CakeBoard.Game.Gameplay.Board;
 /// <summary>The hub of one level: picks the level, holds the level's state and ends the level.</summary>
 public sealed partial class GridManager : GenericSingletonClass<GridManager>
 {
+    /// <summary>The frame rate the level asks the platform for; a cap, not a promise.</summary>
+    public const int TargetFrameRate = 240;
+
     /// <summary>The level-complete confetti.</summary>
     public ParticleBurst? Final_Confetti;
 
@@ -109,12 +112,15 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Where saved progress lives, for messages about a bad saved index.</summary>
     public string SaveFileLabel = "save data";
 
+    // Failure checks started and not yet decided.
+    private int failChecksRunning;
+
     /// <inheritdoc />
     public override void Awake()
     {
         base.Awake();
         CanPlay = false;
-        World.Time.TargetFrameRate = 240;
+        World.Time.TargetFrameRate = TargetFrameRate;
         if (_GameData is null || LevelShowNoINT is null || _GameData.All_Level_Targets.Count == 0)
         {
             World.Log.Error($"GridManager on '{GameObject.Name}': no game data or level index is linked, so no level can start.");
@@ -197,11 +203,12 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         LevelNo!.Value += 1;
         if (LevelShowNoINT.Value >= _GameData!.All_Level_Targets.Count)
             LevelShowNoINT.Value = _GameData.Level_Loop_From - 1;
+        Services.SaveManager.CommitProgress();
         LevelLoader.Instance.ReloadScene();
     }
 
     /// <summary>Adds to the coin total.</summary>
-    public void AddCoins(int v) => TotalCoins!.Value += v;
+    public void AddCoins(int v) => CoinMath.Add(TotalCoins!, v);
 
     /// <summary>Clears the board of a won level: the unfinished plates splash away one every 0.15 s.</summary>
     public void AllContainersDestroy()
@@ -235,18 +242,49 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public System.Collections.IEnumerator waitC()
     {
         if (!CheckCellbases_Fill_Status()) yield break;
-        yield return new WaitForSeconds(0.1f);
-        for (int round = 0; round < 3; round++)
+        failChecksRunning++;
+        try
         {
-            yield return new WaitUntil(Settled);
-            yield return new WaitForSeconds(0.05f);
+            yield return new WaitForSeconds(0.1f);
+            for (int round = 0; round < 3; round++)
+            {
+                yield return new WaitUntil(Settled);
+                yield return new WaitForSeconds(0.05f);
+            }
+            // A won level, met goals, a hammer about to free a cell and a throw still in the air (it may
+            // sort into a cake on landing) are no failure; the board gets its check again once still.
+            if (CheckCellbases_Fill_Status() && Settled() && !isGameFail && !isGameWin && !Hammer_Active && !GoalsMet() && !PlateInFlight())
+            {
+                isGameFail = true;
+                CanvasManager?.Activate_FailPanel();
+            }
         }
-        if (CheckCellbases_Fill_Status() && Settled() && !isGameFail)
+        finally
         {
-            isGameFail = true;
-            CanvasManager?.Activate_FailPanel();
+            failChecksRunning--;
         }
     }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        PollDebugKeys();
+        // The board's own start points of the check miss some ways a board can come to rest full (a last
+        // decision that moves nothing, a stopped transfer, pre-placed plates filling it); a full board at
+        // rest must still fail, so it gets a check of its own whenever no check is under way.
+        if (failChecksRunning > 0 || !CanPlay || isGameFail || isGameWin || Hammer_Active) return;
+        if (!CheckCellbases_Fill_Status() || !Settled() || PlateInFlight()) return;
+        StartCoroutine(waitC());
+    }
+
+    private static bool PlateInFlight()
+    {
+        if (!CoinSpawner.HasInstance) return false;
+        var supply = CoinSpawner.Instance;
+        return supply.Main_Container is { is_MoveToCellbase: true } || !supply.CanShoot;
+    }
+
+    private bool GoalsMet() => CanvasManager is { } hud && hud.allTargets.Count > 0 && hud.checkTargets();
 
     /// <summary>A flash at a point of the board that turns with it and is gone after 5 s.</summary>
     public void SpawnStunExplo(System.Numerics.Vector3 pos)

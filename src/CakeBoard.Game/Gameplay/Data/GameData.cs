@@ -9,7 +9,7 @@ public sealed class GameData
     /// <summary>Height of a plate's slices above its slice holder.</summary>
     public float Height_Gap_btw_Coins = 0.1f;
 
-    /// <summary>Board turn factor: degrees per pixel of travel per second.</summary>
+    /// <summary>Board turn factor: a pixel of drag turns the board by this many degrees divided by the hub's frame rate.</summary>
     public float Rot_Speed = 40f;
 
     /// <summary>Pixels of horizontal travel between two frames that must be exceeded before the board turns.</summary>

@@ -59,6 +59,9 @@ public sealed class InputController : GenericSingletonClass<InputController>
 
     private readonly RaycastHit[] hits = new RaycastHit[32];
 
+    // A press that went down on a button belongs to the button until its release: no drag, turn, throw or hammer tap.
+    private bool pressOnButton;
+
     /// <inheritdoc />
     public override void Awake()
     {
@@ -73,14 +76,23 @@ public sealed class InputController : GenericSingletonClass<InputController>
     public override void LateUpdate()
     {
         var hub = GridManager.Instance;
+        var input = World.Input;
+        if (input.PrimaryDown) pressOnButton = World.Ui.ButtonAt(input.PointerPosition) is not null;
+        bool buttonOwnsPointer = pressOnButton;
+        if (input.PrimaryUp) pressOnButton = false;
         if (hub.Hammer_Active)
         {
-            ShootRayToDetect_Coin();
+            if (!buttonOwnsPointer) ShootRayToDetect_Coin();
             return;
         }
         if (!hub.CanPlay || ControlLocked || hub.LockControlsFor_Tutorial) return;
-        var input = World.Input;
         var supply = CoinSpawner.Instance;
+        if (buttonOwnsPointer)
+        {
+            // The aim still follows the board while a button is held.
+            if (supply.CanShoot) ShootRay();
+            return;
+        }
 
         if (input.PrimaryDown && !ControlLocked && !hub.isGameWin && !hub.isGameFail)
         {
@@ -119,7 +131,9 @@ public sealed class InputController : GenericSingletonClass<InputController>
             if (lastMousePosition.X > 0f && MathF.Abs(dx) > dragThreshold)
             {
                 hub.Rotate_Event?.Raise();
-                RotPivot?.Rotate(new Vector3(0f, -(dx * rotSpeed * World.Time.DeltaTime), 0f));
+                // The turn per pixel is the one the rule gives at the hub's frame rate, on any machine: a slow
+                // frame must not make the same drag swing the board further.
+                RotPivot?.Rotate(new Vector3(0f, -(dx * rotSpeed / GridManager.TargetFrameRate), 0f));
             }
             lastMousePosition = currentMousePosition;
         }

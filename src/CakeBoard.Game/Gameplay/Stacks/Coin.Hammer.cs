@@ -11,7 +11,15 @@ public sealed partial class Coin
     /// <summary>Leaves its plate with a spark in its own colour and shrinks away.</summary>
     public void DisableCoin()
     {
-        _CurrentContainer?.RemoveCoin(this);
+        if (IsSmashed) return;
+        IsSmashed = true;
+        // A slice in the air is already listed on its receiver, even before its flight has begun.
+        var holder = flight?.Receiver ?? _CurrentContainer;
+        holder?.RemoveCoin(this);
+        var transfer = flight;
+        flight = null;
+        is_moving = false;
+        transfer?.SliceDown();
         if (SparkEffect is not null)
         {
             SparkEffect.Transform.Position = Transform.Position;

@@ -25,15 +25,21 @@ public sealed partial class Coin
         Transform.DoLocalMove(landing, duration).SetEase(ease_M)
             .OnStart(() =>
             {
+                // Smashed in the frame it set off: it never reaches the receiver.
+                if (IsSmashed) return;
                 StartCoroutine(ReseatAfter(TargetContainer, 0.05f));
                 _oldContainer = _oldContainer is not null ? _CurrentContainer : TargetContainer;
                 _CurrentContainer = TargetContainer;
             })
             .OnComplete(() =>
             {
+                if (IsSmashed) return;
                 is_reachePos = true;
                 is_moving = false;
                 TrailEffect?.SetActive(false);
+                var transfer = flight;
+                flight = null;
+                transfer?.SliceDown();
                 if (!islast) return;
                 callback();
                 if (!islastContainer) return;

@@ -33,6 +33,12 @@ public sealed partial class Coin : Behaviour
     /// <summary>The plate the jump rule records.</summary>
     public Container? _oldContainer;
 
+    /// <summary>The hammer has taken the slice; it is on no plate any more and is about to be destroyed.</summary>
+    public bool IsSmashed { get; private set; }
+
+    // The transfer this slice is flying for, until it lands or is smashed.
+    internal Container.SliceTransfer? flight;
+
     /// <summary>Effect of a slice's upgrade.</summary>
     public ParticleBurst? SparkParticle;
 

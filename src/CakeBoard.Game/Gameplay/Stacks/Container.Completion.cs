@@ -73,7 +73,7 @@ public sealed partial class Container
         CoinList.Clear();
         if (CoinData is not null) CoinData.Coin_Amount = 0;
         var cell = CurrentCellbase;
-        cell?.RemoveItem();
+        FreeCell();
         isEmpty = true;
         var hub = GridManager;
         hub.allContainersinPlayarea.Remove(this);
@@ -136,7 +136,7 @@ public sealed partial class Container
                 .OnStart(() =>
                 {
                     var hub = GridManager;
-                    CurrentCellbase?.RemoveItem();
+                    FreeCell();
                     isEmpty = true;
                     hub.allContainersinPlayarea.Remove(this);
                     hub.CheckRemove(this);

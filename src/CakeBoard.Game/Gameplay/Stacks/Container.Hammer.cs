@@ -11,11 +11,17 @@ public sealed partial class Container
     {
         // A transfer this plate is part of cannot end normally any more; its other plate must not stay locked.
         ReleaseTransferLocks();
-        CurrentCellbase?.RemoveItem();
+        FreeCell();
         var slices = new List<Coin>(CoinList);
         slices.Reverse();
         isEmpty = true;
         GridManager.allContainersinPlayarea.Remove(this);
+        if (slices.Count == 0)
+        {
+            // Nothing left for a last slice to take out: the plate leaves by itself.
+            CheckContainerDestroy(true);
+            yield break;
+        }
         for (int i = 0; i < slices.Count; i++)
         {
             slices[i].DisableCoin();

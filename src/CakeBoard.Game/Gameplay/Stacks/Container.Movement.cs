@@ -41,6 +41,16 @@ public sealed partial class Container
 
     private void Land()
     {
+        if (isEmpty)
+        {
+            // Cleared by the win while in the air: it does not land, but the hand still moves on, so the
+            // held and next plates can be cleared too.
+            _inputController.ControlLocked = false;
+            _coinSpawner.BringNextStacktoMain();
+            is_MoveToCellbase = false;
+            TrailEffect?.SetActive(false);
+            return;
+        }
         AudioManager.Instance?.Play("drop");
         HapticController.instance?.HapticLight();
         GridManager.allContainersinPlayarea.Add(this);

@@ -16,8 +16,9 @@ public sealed partial class Container
     /// <summary>How many times a transfer has locked this plate; lets checks tell one long lock from several short ones.</summary>
     internal int LockTakes;
 
-    // The other plate of the transfer holding this plate's lock, so a plate that leaves play mid-transfer can let it go.
-    private Container? transferPartner;
+    // The transfer holding this plate's lock. Only that transfer may release it, so a late landing of an
+    // older transfer can never unlock a plate that a newer transfer holds.
+    private SliceTransfer? heldBy;
 
     /// <summary>
     /// Moves a group of this plate to the receiver. Checking both plates and locking them happen in one step;
@@ -30,53 +31,75 @@ public sealed partial class Container
         if (targetContainer.is_Sorting || targetContainer.isMerging || targetContainer.isEmpty) yield break;
         var Target_Container_Data = targetContainer.FindID_List(ContainerData.Coin_Color_Id);
         if (Target_Container_Data is null || ContainerData.CakeList.Count == 0) yield break;
-        is_Sorting = true;
-        targetContainer.is_Sorting = true;
-        LockTakes++;
-        targetContainer.LockTakes++;
-        transferPartner = targetContainer;
-        targetContainer.transferPartner = this;
+        var transfer = new SliceTransfer(this, targetContainer);
+        Lock(transfer);
+        targetContainer.Lock(transfer);
 
         var TempCoinList = new List<Coin>(ContainerData.CakeList);
-        Action callback = () => EndTransfer(targetContainer);
+        Action callback = () => EndTransfer(transfer);
         for (int i = 0; i < TempCoinList.Count; i++)
         {
-            // A plate that left play meanwhile (struck by the hammer, cleared at a win) has let go of the transfer.
-            if (isEmpty || targetContainer.isEmpty) yield break;
+            // A plate that left play meanwhile (struck by the hammer, cleared at a win) ended the sending;
+            // the transfer lets go once the slices already under way have come down.
+            if (transfer.Stopped) yield break;
             if (Target_Container_Data.CakeList.Count > 5 || targetContainer.GetAvaiableSpace() <= 0)
             {
-                StopEarly(targetContainer, isLastContainer, islastContainerData);
+                StopEarly(transfer, isLastContainer, islastContainerData);
                 yield break;
             }
             var coin = TempCoinList[i];
             targetContainer.AddCoin(coin);
+            transfer.InFlight++;
+            coin.flight = transfer;
             coin.JumpCoinV2(targetContainer, Ease.OutQuad, SliceFlight, i == TempCoinList.Count - 1, isLastContainer, callback);
             yield return new WaitForSeconds(SliceInterval);
         }
     }
 
-    // Run by the last slice's landing: both plates are released, then each that is still in play sorts again.
-    private void EndTransfer(Container receiver)
+    private void Lock(SliceTransfer transfer)
     {
-        Unpair(receiver);
+        is_Sorting = true;
+        heldBy = transfer;
+        LockTakes++;
+    }
+
+    // Releases this plate only when the given transfer still holds it.
+    private void Unlock(SliceTransfer transfer)
+    {
+        if (heldBy != transfer) return;
+        heldBy = null;
         is_Sorting = false;
-        receiver.is_Sorting = false;
+    }
+
+    // Run by the last slice's landing: both plates are released, then each that is still in play sorts again.
+    private void EndTransfer(SliceTransfer transfer)
+    {
+        if (transfer.Ended) return;
+        transfer.Ended = true;
+        var receiver = transfer.Receiver;
+        Unlock(transfer);
+        receiver.Unlock(transfer);
+        // A receiver filled to six of one colour is a cake, whichever neighbour filled it: left to the
+        // next early stop it could wait for ever, since no rule of the pass moves slices into a full plate.
+        receiver.CheckMerge();
         if (!isEmpty && !isMerging && GameObject.ActiveInHierarchy) StartCoroutine(New_Sorting());
         if (!receiver.isEmpty && !receiver.isMerging && receiver.GameObject.ActiveInHierarchy) receiver.StartCoroutine(receiver.New_Sorting());
     }
 
-    private void StopEarly(Container receiver, bool isLastContainer, bool islastContainerData)
+    private void StopEarly(SliceTransfer transfer, bool isLastContainer, bool islastContainerData)
     {
-        Unpair(receiver);
+        var receiver = transfer.Receiver;
         Re_Arrange_Cakes();
-        receiver.is_Sorting = false;
+        receiver.Unlock(transfer);
         if (isLastContainer) receiver.CheckMerge();
         else
         {
             MergeOrSort(receiver);
             MergeOrSort(this);
         }
-        is_Sorting = false;
+        // Slices sent before the stop are still in the air; their landings must find the transfer over.
+        transfer.Ended = true;
+        Unlock(transfer);
         if (islastContainerData)
         {
             SortIfMixed(this);
@@ -85,24 +108,16 @@ public sealed partial class Container
     }
 
     /// <summary>
-    /// Lets go of a transfer this plate is part of, when the plate leaves play before the transfer could end
-    /// (the hammer, the board cleared at a win): the other plate is released and sorts again.
+    /// Ends this plate's part in a transfer when the plate leaves play before the transfer could end (the
+    /// hammer, the board cleared at a win). No further slice is sent; the other plate stays locked until the
+    /// slices already in the air have come down, then it is released and sorts again.
     /// </summary>
     public void ReleaseTransferLocks()
     {
-        var partner = transferPartner;
-        if (partner is null) return;
-        Unpair(partner);
-        is_Sorting = false;
-        partner.is_Sorting = false;
-        if (!partner.isEmpty && !partner.isMerging && partner.GameObject.ActiveInHierarchy)
-            partner.StartCoroutine(partner.New_Sorting());
-    }
-
-    private void Unpair(Container other)
-    {
-        if (transferPartner == other) transferPartner = null;
-        if (other.transferPartner == this) other.transferPartner = null;
+        var transfer = heldBy;
+        if (transfer is null || transfer.Ended) return;
+        transfer.Stopped = true;
+        if (transfer.InFlight == 0) transfer.Finish();
     }
 
     // Follow-ups of an early stop are hosted on the giver, as the transfer itself is.
@@ -115,5 +130,54 @@ public sealed partial class Container
     private void SortIfMixed(Container p)
     {
         if (p.CoinList.Count <= 5 && p.CoinDatalist.Count >= 2) StartCoroutine(p.New_Sorting());
+    }
+
+    /// <summary>One running transfer: its two plates and the slices it has in the air.</summary>
+    internal sealed class SliceTransfer
+    {
+        public SliceTransfer(Container giver, Container receiver)
+        {
+            Giver = giver;
+            Receiver = receiver;
+        }
+
+        public Container Giver { get; }
+
+        public Container Receiver { get; }
+
+        /// <summary>Slices sent and not yet landed or smashed.</summary>
+        public int InFlight;
+
+        /// <summary>A plate of the transfer left play: nothing more is sent.</summary>
+        public bool Stopped;
+
+        /// <summary>Both locks are released; later landings change nothing.</summary>
+        public bool Ended;
+
+        /// <summary>A slice came down (or was smashed on the way); the last one of a stopped transfer ends it.</summary>
+        public void SliceDown()
+        {
+            InFlight--;
+            if (Stopped && InFlight <= 0) Finish();
+        }
+
+        /// <summary>The clean end of a stopped transfer: both locks go, a plate left in play checks itself and sorts.</summary>
+        public void Finish()
+        {
+            if (Ended) return;
+            Ended = true;
+            Giver.Unlock(this);
+            Receiver.Unlock(this);
+            Resume(Giver);
+            Resume(Receiver);
+        }
+
+        private static void Resume(Container p)
+        {
+            if (p.isEmpty || p.isMerging || !p.GameObject.ActiveInHierarchy) return;
+            // Slices that came down from a struck plate may have made a cake.
+            p.CheckMerge();
+            if (!p.isMerging) p.StartCoroutine(p.New_Sorting());
+        }
     }
 }

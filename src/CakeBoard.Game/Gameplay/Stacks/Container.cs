@@ -175,8 +175,7 @@ public sealed partial class Container : Behaviour
         if (CoinList.Count != 0 || (CoinData is not null && CoinData.Coin_Amount != 0)) return;
         if (!recheck)
         {
-            var cell = CurrentCellbase;
-            if (cell is not null && cell.itemContainer == this) cell.RemoveItem();
+            FreeCell();
             isEmpty = true;
             GridManager.allContainersinPlayarea.Remove(this);
             GridManager.CheckRemove(this);
@@ -202,6 +201,13 @@ public sealed partial class Container : Behaviour
         int n = CoinList.Count;
         float angle = n >= 2 ? 30f * (n - 1) : 0f;
         R_pivot?.DoRotate(new Vector3(0f, angle, 0f), Duration);
+    }
+
+    // Frees the plate's cell only while the plate still stands on it: a plate that stepped onto it since keeps it.
+    private void FreeCell()
+    {
+        var cell = CurrentCellbase;
+        if (cell is not null && cell.itemContainer == this) cell.RemoveItem();
     }
 
     private void RebuildCoinList()

@@ -1,8 +1,6 @@
-using CakeBoard.App;
+namespace CakeBoard.App.Tests;
 
-namespace CakeBoard.Window.Tests;
-
-public sealed class CommandLineTests
+public sealed class CommandLineFormTests
 {
     // Rows: the arguments, then what they set, as "field=value" pairs; unnamed fields keep their defaults.
     [Theory]

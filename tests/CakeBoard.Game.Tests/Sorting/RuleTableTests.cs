@@ -1,0 +1,51 @@
+using CakeBoard.Game.Gameplay.Stacks;
+using CakeBoard.Game.Tests.Support;
+
+namespace CakeBoard.Game.Tests.Sorting;
+
+/// <summary>The give-or-take table for the last neighbour, row by row and at its boundaries.</summary>
+public class RuleTableTests
+{
+    // S is the plate whose pass decides; T its only neighbour holding colour 1, hence the last one.
+    // Ring cells: (0,0) and (1,0); off the ring: (2,0) and its neighbour (1,1).
+    [Theory]
+    // rule 2: G(T) <= G(S), free(T) >= s, S off the ring: give (free(T) == s is enough)
+    [InlineData("2,0", "1x2 3x1", "1,0", "1x1 4x1", "give")]
+    [InlineData("2,0", "1x2 3x1", "1,1", "1x1 4x3", "give")]
+    // rule 3: T holds it, free(S) >= t, s < t, G(S) < G(T): take
+    [InlineData("0,0", "1x1 3x1", "1,0", "1x2 4x1 5x1", "take")]
+    // s == t is no take by rule 3: rule 5 decides, giving to the ring plate
+    [InlineData("2,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "give")]
+    [InlineData("0,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "take")]
+    // rule 4: free(T) >= 1 and G(S) > G(T): give
+    [InlineData("0,0", "1x1 3x1 4x1", "1,0", "1x3", "give")]
+    // rule 5: S on the ring takes; else T on the ring is given to; else S takes
+    [InlineData("0,0", "1x2 3x1", "1,0", "1x1 4x1", "take")]
+    [InlineData("2,0", "1x3 3x1", "1,0", "1x1 4x3", "give")]
+    [InlineData("2,0", "1x3 3x1", "1,1", "1x1 4x3", "take")]
+    // rule 6, T full: s > t takes; else no room in S for t does nothing; else S takes
+    [InlineData("0,0", "1x3 3x1", "1,0", "1x2 4x4", "take")]
+    [InlineData("0,0", "1x2 3x3", "1,0", "1x3 4x3", "none")]
+    [InlineData("0,0", "1x3 3x1", "1,0", "1x3 4x3", "none")]
+    [InlineData("0,0", "1x2 3x1", "1,0", "1x3 4x3", "take")]
+    public void TheLastNeighbour_GivesOrTakes_ByTheFirstRuleThatHolds(string sCell, string sGroups, string tCell, string tGroups, string expected)
+    {
+        using var f = new BoardFixture(plates: $"{sCell} {sGroups}; {tCell} {tGroups}", allowed: "6:1", targets: "6x1");
+        var s = PlateAt(f, sCell);
+        var t = PlateAt(f, tCell);
+        int before = Red(s);
+        s.StartCoroutine(s.New_Sorting());
+        // The decision and the transfer's first slice happen in this very call.
+        string outcome = Red(s) < before ? "give" : Red(s) > before ? "take" : "none";
+        Assert.Equal(expected, outcome);
+        Assert.Equal(expected != "none", s.is_Sorting && t.is_Sorting);
+    }
+
+    private static Container PlateAt(BoardFixture f, string cell)
+    {
+        var p = cell.Split(',');
+        return f.PlateOn(int.Parse(p[0]), int.Parse(p[1]))!;
+    }
+
+    private static int Red(Container p) => p.FindID_List(1)?.CakeList.Count ?? 0;
+}
