@@ -1,59 +1,96 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using CakeBoard.Engine.Input;
-using CakeBoard.Game.Gameplay.Data;
 using CakeBoard.Game.Gameplay.Input;
 
 namespace CakeBoard.Benchmarks;
 
-/// <summary>A frame on a full board while the player drags: the board turns and the aiming ray is cast every frame.</summary>
+/// <summary>
+/// A frame while the player drags: the board turns and the aiming ray is cast every frame, on a board that
+/// sorts meanwhile (every cell but the aiming line's holds a plate of three shared colours).
+/// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Percentiles))]
 public class AimingBenchmark
 {
-    private BenchWorld bench = null!;
-    private InputController input = null!;
+    private SortingBoard? board;
+    private SortingBoard? steady;
     private ScriptedPointer pointer = null!;
+    private InputController input = null!;
     private float x = 100f;
     private float dir = 3f;
 
-    [GlobalSetup]
-    public void Setup()
+    private sealed class Percentiles : ManualConfig
     {
-        // Every cell but the aiming line's ring cells holds a plate; no two neighbours share a colour, so nothing sorts.
-        bench = new BenchWorld(seed: 3, editLevel: FullBoard);
+        public Percentiles() => AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P95, new P99Column());
+    }
+
+    // The middle column, where the aiming line crosses the board before it turns.
+    private static bool OnAimingLine(int x, int y) => x == 0 && y >= -1 && y <= 1;
+
+    private SortingBoard NewBoard()
+    {
+        var b = new SortingBoard(radius: 2, OnAimingLine);
         pointer = new ScriptedPointer();
-        bench.World.Input.Source = pointer;
-        input = bench.World.FindObjectOfType<InputController>()!;
+        b.Bench.World.Input.Source = pointer;
         pointer.Press(x, 150f);
-        for (int i = 0; i < 120; i++) Drag();
+        return b;
     }
 
-    private static void FullBoard(LevelData level)
+    [GlobalSetup(Target = nameof(DragFrame))]
+    public void WarmDrag()
     {
-        level.AllPreBoardDatas.Clear();
-        int[,] cells = { { -1, -2 }, { 0, -2 }, { 1, -2 }, { -2, -1 }, { -1, -1 }, { 1, -1 }, { -2, 0 }, { -1, 0 }, { 1, 0 }, { 2, 0 }, { -2, 1 }, { -1, 1 }, { 1, 1 }, { -1, 2 }, { 0, 2 }, { 1, 2 } };
-        for (int i = 0; i < cells.GetLength(0); i++)
+        // Drag for the whole cascade, so the turning and aiming paths warm up with the sorting.
+        int rounds = SortingBoard.WarmUntilTiered(NewBoard, b =>
         {
-            var entry = new PreBoardData { GridCoordinate = new GridCoordinate(cells[i, 0], cells[i, 1]) };
-            // A colour of its own per plate, so no two neighbours ever pass slices.
-            entry.CoinDataList.Add(new BoardContainerData { CoinTypeNeeded = new ColorData { ColorID = 100 + i }, Count = 2 });
-            level.AllPreBoardDatas.Add(entry);
-        }
+            for (int i = 0; i < 60 * 120 && b.IsSorting; i++) Drag(b);
+        });
+        Console.WriteLine($"// drag: JIT settled after {rounds} cascades");
     }
 
-    private void Drag()
+    [IterationSetup(Target = nameof(DragFrame))]
+    public void NextSortingFrame()
+    {
+        if (board is { IsSorting: true }) return;
+        board?.Dispose();
+        board = NewBoard();
+        Drag(board);
+    }
+
+    private void Drag(SortingBoard b)
     {
         x += dir;
         if (x > 440f || x < 100f) dir = -dir;
         pointer.MoveTo(x, 150f);
-        bench.World.Step(BenchWorld.Frame);
+        b.Step();
     }
 
+    /// <summary>One frame of dragging while the board sorts.</summary>
     [Benchmark]
-    public void DragFrame() => Drag();
+    [GcForce(false)]
+    [InvocationCount(1)]
+    [WarmupCount(200)]
+    [IterationCount(1500)]
+    public void DragFrame() => Drag(board!);
 
+    [GlobalSetup(Target = nameof(AimingQuery))]
+    public void SettledBoard()
+    {
+        steady = new SortingBoard(radius: 2, OnAimingLine);
+        steady.RunToEnd();
+        for (int i = 0; i < 120; i++) steady.Step();
+        input = steady.Bench.World.FindObjectOfType<InputController>()!;
+    }
+
+    /// <summary>The aiming query alone, on the board the cascade left.</summary>
     [Benchmark]
     public void AimingQuery() => input.ShootRay();
 
     [GlobalCleanup]
-    public void Cleanup() => bench.Dispose();
+    public void Cleanup()
+    {
+        board?.Dispose();
+        steady?.Dispose();
+        board = steady = null;
+    }
 }

@@ -11,16 +11,23 @@ internal sealed class BenchWorld : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "cakeboard-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchWorld(int seed, Action<LevelData>? editLevel = null, int levelIndex = 0)
+    /// <summary>Opens a level; a board radius replaces the shipped board by a hexagon of that radius, with no locks.</summary>
+    public BenchWorld(int seed, Action<LevelData>? editLevel = null, int levelIndex = 0, int? boardRadius = null)
     {
         Directory.CreateDirectory(dataDir);
         var log = new Log();
         var loaded = ContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"), log);
         if (!loaded.Ok) throw new InvalidOperationException(string.Join("\n", loaded.Errors));
         var content = loaded.Content!;
+        if (boardRadius is int radius)
+        {
+            content.Board.Cells.Clear();
+            content.Board.Cells.AddRange(HexBoard(radius));
+            content.LevelLocks[levelIndex].Clear();
+        }
         editLevel?.Invoke(content.GameData.All_Level_Targets[levelIndex]);
         World = new World(seed, log);
-        Assets = new GameAssets(content, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir);
+        Assets = new GameAssets(content, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
         World.Scenes.Register(SceneIndex.Gameplay, "Gameplay", w => GameplayScene.Build(w, Assets));
         using (World.BeginCreation()) BootScene.BuildServices(World, Assets);
         Assets.TutStatus.Value = true;
@@ -34,6 +41,24 @@ internal sealed class BenchWorld : IDisposable
     public World World { get; }
 
     public GameAssets Assets { get; }
+
+    /// <summary>
+    /// The cells of a hexagon of a radius in the board's offset rows (odd rows half a cell to +x): 19 cells at
+    /// radius 2 (the shipped board), 37 at 3, 61 at 4. Cells within one step of the middle form the centre ring.
+    /// </summary>
+    public static List<BoardCellDef> HexBoard(int radius)
+    {
+        var cells = new List<BoardCellDef>();
+        for (int r = -radius; r <= radius; r++)
+        {
+            for (int q = Math.Max(-radius, -radius - r); q <= Math.Min(radius, radius - r); q++)
+            {
+                int distance = Math.Max(Math.Abs(q), Math.Max(Math.Abs(r), Math.Abs(q + r)));
+                cells.Add(new BoardCellDef(q + (r - (r & 1)) / 2, r, distance <= 1));
+            }
+        }
+        return cells;
+    }
 
     public void Dispose()
     {

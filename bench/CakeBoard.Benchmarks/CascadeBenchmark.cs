@@ -1,87 +1,84 @@
 using BenchmarkDotNet.Attributes;
-using CakeBoard.Engine.Input;
-using CakeBoard.Game.Gameplay.Board;
-using CakeBoard.Game.Gameplay.Data;
-using CakeBoard.Game.Gameplay.Input;
-using CakeBoard.Game.Gameplay.Stacks;
-using CakeBoard.Game.Gameplay.Supply;
+using BenchmarkDotNet.Configs;
 
 namespace CakeBoard.Benchmarks;
 
 /// <summary>
-/// The heart of play under load: frames of a long sorting cascade on a full board, and a whole seeded game
-/// played headlessly at full speed by a scripted player.
+/// Frames of a sorting cascade on a full board (every cell holds a plate of three shared colours) at 19, 37
+/// and 61 cells.
 /// </summary>
+/// <remarks>
+/// <see cref="SortingFrame"/> times one frame per iteration, and only frames that begin while sorting runs:
+/// the iteration setup (untimed) lays out a fresh board whenever the last cascade has ended. So Mean and P99
+/// are per frame. No collection is forced between iterations: a frame pays its share of collections, as in play,
+/// and does not start with caches a forced collection has just emptied. <see cref="WholeCascade"/> runs one cascade from its first frame to its last, so its
+/// Allocated column divided by the frame count printed at setup is the mean allocation per sorting frame.
+/// </remarks>
 [MemoryDiagnoser]
+[Config(typeof(Percentiles))]
 public class CascadeBenchmark
 {
-    private const int CascadeFrames = 120;
-    private BenchWorld bench = null!;
+    private SortingBoard? board;
+    private int radius;
 
-    // Twelve plates of three colours, mixed so that almost every neighbour shares something.
-    private static void MixedBoard(LevelData level)
+    [Params(19, 37, 61)]
+    public int Cells;
+
+    private sealed class Percentiles : ManualConfig
     {
-        level.AllPreBoardDatas.Clear();
-        var palette = level.AllowedColors.Select(a => a.ColorData!).ToList();
-        int[,] cells = { { -1, -1 }, { 0, -1 }, { -1, 0 }, { 0, 0 }, { 1, 0 }, { -1, 1 }, { 0, 1 }, { 1, -1 }, { -2, 0 }, { 2, 0 }, { 1, 1 }, { -2, 1 } };
-        for (int i = 0; i < cells.GetLength(0); i++)
+        public Percentiles() => AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P95, new P99Column());
+    }
+
+    [GlobalSetup(Targets = new[] { nameof(SortingFrame), nameof(WholeCascade) })]
+    public void Warm()
+    {
+        radius = SortingBoard.RadiusOf(Cells);
+        int rounds = SortingBoard.WarmUntilTiered(() => new SortingBoard(radius));
+        using var probe = new SortingBoard(radius);
+        var allocations = new List<long>();
+        while (probe.IsSorting)
         {
-            var entry = new PreBoardData { GridCoordinate = new GridCoordinate(cells[i, 0], cells[i, 1]) };
-            entry.CoinDataList.Add(new BoardContainerData { CoinTypeNeeded = palette[i % palette.Count], Count = 2 });
-            entry.CoinDataList.Add(new BoardContainerData { CoinTypeNeeded = palette[(i + 1) % palette.Count], Count = 1 });
-            level.AllPreBoardDatas.Add(entry);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            probe.Step();
+            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
+        Console.WriteLine($"// {Cells} cells: JIT settled after {rounds} cascades; a cascade sorts for {allocations.Count} frames; " + AllocationProfile.Describe(allocations));
     }
 
-    [IterationSetup(Target = nameof(CascadeFrame))]
-    public void StartCascade()
+    [IterationSetup(Target = nameof(SortingFrame))]
+    public void NextSortingFrame()
     {
-        bench?.Dispose();
-        // Level index 14 draws five colours; its pre-placed plates are replaced by the mixed board.
-        bench = new BenchWorld(seed: 5, editLevel: MixedBoard, levelIndex: 14);
-        foreach (var p in GridManager.Instance.allContainersinPlayarea.ToList()) p.StartCoroutine(p.New_Sorting());
+        if (board is { IsSorting: true }) return;
+        board?.Dispose();
+        board = new SortingBoard(radius);
     }
 
-    /// <summary>One frame of the cascade, averaged over its first two seconds.</summary>
-    /// <remarks>Each invocation is short, so the warm-up is long enough for the JIT to finish optimising.</remarks>
-    [Benchmark(OperationsPerInvoke = CascadeFrames)]
-    [InvocationCount(1)]
-    [WarmupCount(60)]
-    [IterationCount(40)]
-    public void CascadeFrame()
-    {
-        var w = bench.World;
-        for (int i = 0; i < CascadeFrames; i++) w.Step(BenchWorld.Frame);
-    }
-
-    /// <summary>A whole level played by random throws until it is won, lost, or three minutes of game time pass.</summary>
+    /// <summary>One frame while the board sorts.</summary>
     [Benchmark]
-    public int WholeSeededGame()
+    [GcForce(false)]
+    [InvocationCount(1)]
+    [WarmupCount(200)]
+    [IterationCount(1500)]
+    public bool SortingFrame() => board!.Step();
+
+    [IterationSetup(Target = nameof(WholeCascade))]
+    public void FreshBoard()
     {
-        using var game = new BenchWorld(seed: 11, levelIndex: 9);
-        var w = game.World;
-        var pointer = new ScriptedPointer();
-        w.Input.Source = pointer;
-        var hub = GridManager.Instance;
-        var supply = CoinSpawner.Instance;
-        var input = InputController.Instance;
-        var rng = new Random(11);
-        int throws = 0;
-        for (int frame = 0; frame < 60 * 180 && !hub.isGameWin && !hub.isGameFail; frame++)
-        {
-            if (supply.CanShoot && supply.Main_Container is not null && hub.CanPlay && rng.Next(4) == 0)
-            {
-                input.RotPivot!.Rotate(new System.Numerics.Vector3(0f, rng.Next(-120, 120), 0f));
-                pointer.Press(270f, 150f);
-                w.Step(BenchWorld.Frame);
-                pointer.Release();
-                throws++;
-            }
-            w.Step(BenchWorld.Frame);
-        }
-        return throws;
+        board?.Dispose();
+        board = new SortingBoard(radius);
     }
+
+    /// <summary>Every frame of one cascade, from the first transfer to the last landing.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    [WarmupCount(3)]
+    [IterationCount(15)]
+    public int WholeCascade() => board!.RunToEnd();
 
     [GlobalCleanup]
-    public void Cleanup() => bench?.Dispose();
+    public void Cleanup()
+    {
+        board?.Dispose();
+        board = null;
+    }
 }

@@ -26,9 +26,6 @@ public sealed class Log
     /// <summary>Adds a sink that receives every later line.</summary>
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
-    /// <summary>Removes a sink added before.</summary>
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
-
     /// <summary>Writes a line at the information level.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
 

@@ -81,7 +81,7 @@ internal sealed class CanvasRenderer
                 DrawImage(image, rect, fill, Space.ToColor(image.OutlineColor, groupAlpha), image.Outline * item.Scale);
                 break;
             case Text t when t.Value.Length > 0:
-                text.Draw(t.Value, rect, t.FontSize * item.Scale, t.Align, fill, t.Outline * item.Scale, Space.ToColor(t.OutlineColor, groupAlpha));
+                text.Draw(t.Value, rect, t.FontSize * item.Scale, t.Align, fill, t.Outline * item.Scale, Space.ToColor(t.OutlineColor, groupAlpha), cacheable: !rotated);
                 break;
         }
         if (rotated)

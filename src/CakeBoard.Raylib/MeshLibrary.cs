@@ -5,51 +5,19 @@ using Rl = Raylib_cs.Raylib;
 
 namespace CakeBoard.Raylib;
 
-/// <summary>Generated meshes, each built once on first use, and the scale that fits one to a renderer's size.</summary>
+/// <summary>The meshes the scene hands over, each uploaded once on first use.</summary>
 internal sealed class MeshLibrary : IDisposable
 {
-    // Shapes whose bevels must not stretch get one mesh per height-to-width ratio, in these steps.
-    private const float AspectSteps = 200f;
-    private const float RingSteps = 100f;
+    private readonly Dictionary<MeshData, Mesh> meshes = new(ReferenceEqualityComparer.Instance);
 
-    private readonly Dictionary<(MeshShape Shape, int Variant), Mesh> meshes = new();
-
-    /// <summary>The mesh for a shape and size, and the scale to draw it with; false when the size is empty.</summary>
-    public bool TryResolve(MeshShape shape, Vector3 size, out Mesh mesh, out Vector3 scale)
+    /// <summary>The uploaded mesh for mesh data.</summary>
+    public Mesh Get(MeshData data)
     {
-        float x = size.X;
-        mesh = default;
-        scale = default;
-        if (MathF.Abs(x) < 1e-6f) return false;
-        int variant = 0;
-        switch (shape)
-        {
-            case MeshShape.Cylinder:
-            case MeshShape.Plate:
-                scale = new Vector3(x, size.Y, x);
-                break;
-            case MeshShape.Sphere:
-                scale = new Vector3(x);
-                break;
-            case MeshShape.HexTile:
-            case MeshShape.Wedge:
-                variant = Math.Clamp((int)MathF.Round(MathF.Abs(size.Y / x) * AspectSteps), 1, 4000);
-                scale = new Vector3(x, size.Y / (variant / AspectSteps), x);
-                break;
-            case MeshShape.Ring:
-                variant = Math.Clamp((int)MathF.Round(MathF.Abs(size.Z / x) * RingSteps), 0, 98);
-                scale = new Vector3(x, size.Y, x);
-                break;
-            default:
-                scale = size;
-                break;
-        }
-        mesh = Get(shape, variant);
-        return true;
+        if (meshes.TryGetValue(data, out var mesh)) return mesh;
+        mesh = Upload(data);
+        meshes[data] = mesh;
+        return mesh;
     }
-
-    /// <summary>The unit sphere, for particles.</summary>
-    public Mesh Sphere => Get(MeshShape.Sphere, 0);
 
     /// <inheritdoc />
     public void Dispose()
@@ -58,21 +26,49 @@ internal sealed class MeshLibrary : IDisposable
         meshes.Clear();
     }
 
-    private Mesh Get(MeshShape shape, int variant)
+    // Mirrors the geometry into raylib's space, turns every triangle outwards and uploads it.
+    private static unsafe Mesh Upload(MeshData data)
     {
-        if (meshes.TryGetValue((shape, variant), out var mesh)) return mesh;
-        mesh = shape switch
+        var positions = data.Positions;
+        var normals = data.Normals;
+        var indices = data.Indices;
+        var kept = new List<int>(indices.Length);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            MeshShape.Cylinder => ShapeGenerator.Cylinder(),
-            MeshShape.HexTile => ShapeGenerator.HexTile(variant / AspectSteps),
-            MeshShape.Plate => ShapeGenerator.Plate(),
-            MeshShape.Wedge => ShapeGenerator.Wedge(variant / AspectSteps),
-            MeshShape.Sphere => ShapeGenerator.Sphere(),
-            MeshShape.Padlock => ShapeGenerator.Padlock(),
-            MeshShape.Ring => ShapeGenerator.Ring(variant / RingSteps),
-            _ => ShapeGenerator.Box(),
-        };
-        meshes[(shape, variant)] = mesh;
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var pa = Space.ToRaylib(positions[a]);
+            var face = Vector3.Cross(Space.ToRaylib(positions[b]) - pa, Space.ToRaylib(positions[c]) - pa);
+            if (face.LengthSquared() < 1e-14f) continue;
+            var n = Space.ToRaylib(normals[a] + normals[b] + normals[c]);
+            // Counter-clockwise seen from outside is raylib's front face.
+            if (Vector3.Dot(face, n) < 0f) (b, c) = (c, b);
+            kept.Add(a);
+            kept.Add(b);
+            kept.Add(c);
+        }
+
+        if (positions.Length > ushort.MaxValue) throw new InvalidOperationException("A mesh has too many vertices to upload.");
+        var mesh = new Mesh(positions.Length, kept.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var vs = mesh.VerticesAs<Vector3>();
+        var ns = mesh.NormalsAs<Vector3>();
+        var cs = mesh.ColorsAs<Color>();
+        var ts = mesh.TexCoordsAs<Vector2>();
+        var ix = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < positions.Length; i++)
+        {
+            vs[i] = Space.ToRaylib(positions[i]);
+            ns[i] = Space.ToRaylib(normals[i]);
+            byte s = Space.ToByte(data.Shades[i]);
+            cs[i] = new Color(s, s, s, (byte)255);
+            ts[i] = data.TexCoords[i];
+        }
+        for (int i = 0; i < kept.Count; i++) ix[i] = (ushort)kept[i];
+        Rl.UploadMesh(ref mesh, false);
         return mesh;
     }
 }

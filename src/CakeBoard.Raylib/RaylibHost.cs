@@ -17,6 +17,9 @@ public sealed class RaylibHost
     /// <summary>Exit code when the screenshot could not be written.</summary>
     public const int ExitScreenshotFailed = 3;
 
+    /// <summary>Exit code when the world could not be built (the build has said why).</summary>
+    public const int ExitNoWorld = 4;
+
     /// <summary>Set to 1, the display is not checked before raylib opens the window.</summary>
     public const string SkipProbeVariable = "CAKEBOARD_SKIP_DISPLAY_PROBE";
 
@@ -27,9 +30,64 @@ public sealed class RaylibHost
     public int Run(World world, RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return Run(() => world, world.Log, options);
+    }
+
+    /// <summary>
+    /// Builds the world on a worker thread while the window opens, then runs it as <see cref="Run(World, RaylibHostOptions)"/>
+    /// does; a build that gives no world (it has said why) ends the run with <see cref="ExitNoWorld"/>.
+    /// </summary>
+    public int Run(Func<World?> build, Log log, RaylibHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(options);
-        var log = world.Log;
         FramesRun = 0;
+        // Neither the world nor the font atlas needs the window, and opening one takes longest of all.
+        var building = Task.Run(build);
+        var text = new TextRenderer();
+        string content = ContentLocator.Resolve(options.ContentDirectory);
+        text.Prepare(RaylibSession.FontPath(content));
+        int opened = OpenWindow(log, options);
+        var world = building.GetAwaiter().GetResult();
+        if (opened != ExitOk)
+        {
+            text.Dispose();
+            return opened;
+        }
+        if (world is null)
+        {
+            text.Dispose();
+            Rl.CloseWindow();
+            NativeLog.Stop();
+            return ExitNoWorld;
+        }
+
+        bool screenshot = !string.IsNullOrWhiteSpace(options.ScreenshotPath);
+        var session = new RaylibSession(world, options, content, text);
+        var previousInput = world.Input.Source;
+        var previousAudio = world.Audio;
+        try
+        {
+            Rl.SetExitKey(KeyboardKey.Null);
+            Rl.SetWindowMinSize(160, 160);
+            session.Open();
+            int code = Loop(world, options, session, screenshot);
+            options.Timing?.Report();
+            return code;
+        }
+        finally
+        {
+            session.Dispose();
+            world.Input.Source = previousInput;
+            world.Audio = previousAudio is RaylibAudio ? new SilentAudio() : previousAudio;
+            Rl.CloseWindow();
+            NativeLog.Stop();
+        }
+    }
+
+    private static int OpenWindow(Log log, RaylibHostOptions options)
+    {
         // The switch lets a test reach raylib's own failure to start, which the probe would otherwise catch first.
         bool probe = Environment.GetEnvironmentVariable(SkipProbeVariable) != "1";
         if (probe && !DisplayProbe.CanOpen(out var reason))
@@ -37,7 +95,6 @@ public sealed class RaylibHost
             log.Error("Window: " + reason);
             return ExitNoWindow;
         }
-
         bool screenshot = !string.IsNullOrWhiteSpace(options.ScreenshotPath);
         try
         {
@@ -55,6 +112,7 @@ public sealed class RaylibHost
             {
                 WindowOpening.End();
             }
+            options.Timing?.Mark("window open");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -67,25 +125,7 @@ public sealed class RaylibHost
             log.Error("Window: could not open a window (no display, or OpenGL 3.3 is not available)");
             return ExitNoWindow;
         }
-
-        var previousInput = world.Input.Source;
-        var previousAudio = world.Audio;
-        var session = new RaylibSession(world, options, ContentLocator.Resolve(options.ContentDirectory));
-        try
-        {
-            Rl.SetExitKey(KeyboardKey.Null);
-            Rl.SetWindowMinSize(160, 160);
-            session.Open();
-            return Loop(world, options, session, screenshot);
-        }
-        finally
-        {
-            session.Dispose();
-            world.Input.Source = previousInput;
-            world.Audio = previousAudio is RaylibAudio ? new SilentAudio() : previousAudio;
-            Rl.CloseWindow();
-            NativeLog.Stop();
-        }
+        return ExitOk;
     }
 
     private int Loop(World world, RaylibHostOptions options, RaylibSession session, bool screenshot)
@@ -113,9 +153,11 @@ public sealed class RaylibHost
             {
                 bool saved = SaveScreenshot(options.ScreenshotPath!, world.Log);
                 Rl.EndDrawing();
+                options.Timing?.FrameEnded();
                 return saved ? ExitOk : ExitScreenshotFailed;
             }
             Rl.EndDrawing();
+            options.Timing?.FrameEnded();
             if (options.MaxFrames > 0 && FramesRun >= options.MaxFrames) break;
         }
         return ExitOk;

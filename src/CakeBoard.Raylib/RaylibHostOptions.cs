@@ -42,6 +42,9 @@ public sealed class RaylibHostOptions
     /// <summary>Whether meshes cast soft shadows from the light.</summary>
     public bool Shadows { get; set; } = true;
 
+    /// <summary>Start-up and frame timing lines; none writes none.</summary>
+    public RunTiming? Timing { get; set; }
+
     /// <summary>Whether to draw the lines the game asks for through the world's debug drawing.</summary>
     public bool ShowDebugLines { get; set; }
 }

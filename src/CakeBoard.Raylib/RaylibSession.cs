@@ -12,7 +12,7 @@ internal sealed class RaylibSession : IDisposable
     private readonly World world;
     private readonly RaylibHostOptions options;
     private readonly string content;
-    private readonly TextRenderer text = new();
+    private readonly TextRenderer text;
     private SceneRenderer? scene;
     private SpriteCache? sprites;
     private CanvasRenderer? canvas;
@@ -22,26 +22,35 @@ internal sealed class RaylibSession : IDisposable
     private Camera? pieceCamera;
     private readonly Action<ScenePieceSlot> drawPiece;
 
-    /// <summary>Creates a session for a world; nothing is loaded until <see cref="Open"/>.</summary>
-    public RaylibSession(World world, RaylibHostOptions options, string content)
+    /// <summary>Creates a session for a world with its text renderer (perhaps already preparing); nothing is loaded until <see cref="Open"/>.</summary>
+    public RaylibSession(World world, RaylibHostOptions options, string content, TextRenderer text)
     {
         this.world = world;
         this.options = options;
         this.content = content;
+        this.text = text;
         drawPiece = DrawPiece;
     }
+
+    /// <summary>The bundled font in a content folder.</summary>
+    public static string FontPath(string content) => Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
 
     /// <summary>Loads shaders, font and sprites, opens sound, and connects input and audio to the world.</summary>
     public void Open()
     {
+        var timing = options.Timing;
         scene = new SceneRenderer(options.Shadows) { ShowDebugLines = options.ShowDebugLines };
         if (!scene.IsValid) world.Log.Error("Rendering: the scene shader did not compile; meshes will not be lit");
-        text.Load(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"), world.Log);
+        timing?.Mark("shaders and shadow target");
+        text.Load(FontPath(content), world.Log);
+        timing?.Mark("font");
         sprites = new SpriteCache(Path.Combine(content, "sprites"), world.Log);
         canvas = new CanvasRenderer(text, sprites);
         labels = new WorldLabelRenderer(text);
         world.Input.Source = new RaylibInput();
+        timing?.Mark("sprites");
         OpenAudio();
+        timing?.Mark("audio");
     }
 
     /// <summary>Work due before the world steps.</summary>
@@ -65,6 +74,7 @@ internal sealed class RaylibSession : IDisposable
             scene.Draw(world, camera, labels.Labels, overlay: true);
             labels.Draw(world, camera);
         }
+        text.EndFrame();
     }
 
     // A HUD piece standing in a canvas, drawn at its place in the canvas order.

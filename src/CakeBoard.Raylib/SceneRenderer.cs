@@ -192,22 +192,23 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i];
-            if (!r.CastShadows) continue;
+            if (!r.CastShadows || r.Mesh is null) continue;
             var p = r.Transform.Position;
-            var s = r.Size * r.Transform.LossyScale;
+            // Meshes span a unit about their origin before their scale.
+            var s = r.Scale * r.Transform.LossyScale;
             float extent = 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             min = Vector3.Min(min, p - new Vector3(extent));
             max = Vector3.Max(max, p + new Vector3(extent));
         }
         var centre = (min + max) * 0.5f;
         float radius = (max - min).Length() * 0.5f + 0.1f;
-        const float MaxRadius = 14f;
-        if (radius > MaxRadius)
+        const float maxRadius = 14f;
+        if (radius > maxRadius)
         {
             var f = camera.Transform.Forward;
             var eye = camera.Transform.Position;
             centre = f.Y < -0.05f ? eye + f * (-eye.Y / f.Y) : eye + f * 6f;
-            radius = MaxRadius;
+            radius = maxRadius;
         }
         // Radius in steps, so the texel size does not flicker as things move.
         radius = MathF.Ceiling(radius * 2f) * 0.5f;
@@ -216,8 +217,8 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i];
-            if (r.CastShadows && meshes.TryResolve(r.Shape, r.Size, out var mesh, out var scale))
-                DrawMirrorAware(mesh, map.Material, Space.ModelMatrix(r.Transform.LocalToWorld, scale), front: false);
+            if (r.CastShadows && r.Mesh is { } data)
+                DrawMirrorAware(meshes.Get(data), map.Material, Space.ModelMatrix(r.Transform.LocalToWorld, r.Scale), front: false);
         }
         map.End();
         return true;
@@ -225,11 +226,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
-        if (!meshes.TryResolve(r.Shape, r.Size, out var mesh, out var scale)) return;
+        if (r.Mesh is not { } data) return;
         var m = r.Material;
         var color = m?.Color ?? DefaultSurface;
         shader.SetSurface(fade < 1f ? color.WithAlpha(color.A * fade) : color, m?.Gloss ?? 0.3f);
-        DrawMirrorAware(mesh, shader.Material, Space.ModelMatrix(r.Transform.LocalToWorld, scale));
+        DrawMirrorAware(meshes.Get(data), shader.Material, Space.ModelMatrix(r.Transform.LocalToWorld, r.Scale));
     }
 
     // A negative scale turns triangles inside out; culling the other side keeps such objects solid.
@@ -269,7 +270,7 @@ internal sealed class SceneRenderer : IDisposable
         float t = (float)(now - b.PlayedAt);
         float life = Math.Max(1e-3f, b.Lifetime);
         float u = Math.Clamp(t / life, 0f, 1f);
-        var sphere = meshes.Sphere;
+        var sphere = meshes.Get(Primitives.Sphere);
         float dying = (1f - u) * (1f - u * 0.5f);
         for (int i = 0; i < b.Count; i++)
         {

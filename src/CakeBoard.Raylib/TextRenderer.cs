@@ -20,10 +20,53 @@ internal sealed class TextRenderer : IDisposable
     private float fallbackAdvance;
     private int[] codepoints = new int[256];
 
-    /// <summary>Loads the font file; falls back to raylib's built-in font with a warning when it is missing.</summary>
+    // Raylib's padding around each glyph in the atlas, as its own font loader uses.
+    private const int GlyphPadding = 4;
+
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly OutlinedTextCache cache = new();
+    private Task<Prepared?>? preparing;
+
+    // Glyphs and their packed atlas, made in memory that the font later owns and frees.
+    private sealed unsafe class Prepared
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>
+    /// Starts rasterising the font's glyphs, packing its atlas and making its mipmaps on a worker thread, which needs no window,
+    /// so that the work overlaps the opening of the window; <see cref="Load"/> then only uploads the atlas.
+    /// </summary>
+    public void Prepare(string path) => preparing = Task.Run(() => Rasterise(path));
+
+    /// <summary>Loads the font file (or what <see cref="Prepare"/> made of it); falls back to raylib's built-in font with a warning when it is missing.</summary>
     public unsafe void Load(string path, Log log)
     {
-        if (File.Exists(path))
+        var prepared = preparing?.GetAwaiter().GetResult();
+        preparing = null;
+        if (prepared is not null)
+        {
+            font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = prepared.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = Rl.LoadTextureFromImage(prepared.Atlas),
+                Recs = prepared.Recs,
+                Glyphs = prepared.Glyphs,
+            };
+            Rl.UnloadImage(prepared.Atlas);
+            ownsFont = font.Texture.Id != 0;
+            if (!ownsFont) Rl.UnloadFont(font);
+        }
+        else if (File.Exists(path))
         {
             var set = Charset();
             font = Rl.LoadFontEx(path, BaseSize, set, set.Length);
@@ -36,7 +79,7 @@ internal sealed class TextRenderer : IDisposable
         }
         else
         {
-            Rl.GenTextureMipmaps(ref font.Texture);
+            if (font.Texture.Mipmaps <= 1) Rl.GenTextureMipmaps(ref font.Texture);
             Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
         for (int i = 0; i < font.GlyphCount; i++)
@@ -47,8 +90,31 @@ internal sealed class TextRenderer : IDisposable
         fallbackAdvance = advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
     }
 
-    /// <summary>Draws text in a top-down pixel rectangle: aligned, vertically centred, shrunk to fit its width, optionally outlined.</summary>
-    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, float outline, Color outlineColor)
+    // What raylib's font loader does before it needs the GPU; null when the file is missing or unreadable.
+    private static unsafe Prepared? Rasterise(string path)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var set = Charset();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = set)
+            glyphs = Rl.LoadFontData(bytes, data.Length, BaseSize, codepoints, set.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, set.Length, BaseSize, GlyphPadding, 0);
+        // On the CPU here rather than by the GPU driver later: a software driver takes a tenth of a second over them.
+        Rl.ImageMipmaps(ref atlas);
+        return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = set.Length };
+    }
+
+    /// <summary>
+    /// Draws text in a top-down pixel rectangle: aligned, vertically centred, shrunk to fit its width, optionally
+    /// outlined. Outlined text in one alpha may come from a cached texture when <paramref name="cacheable"/>
+    /// (nothing turned or clipped around it, as the texture is drawn through the screen's own projection).
+    /// </summary>
+    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, float outline, Color outlineColor, bool cacheable = false)
     {
         int count = Decode(text);
         if (count == 0 || size <= 0.5f) return;
@@ -65,6 +131,16 @@ internal sealed class TextRenderer : IDisposable
         if (rect.Width > 1f && widest > rect.Width) size *= rect.Width / widest;
         float lineHeight = size * 1.1f;
         float y = rect.Y + (rect.Height - (lines - 1) * lineHeight - size) * 0.5f;
+        if (cacheable && outline > 0.25f && outlineColor.A > 0 && color.A == outlineColor.A)
+        {
+            float left = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - widest,
+                _ => rect.X + (rect.Width - widest) * 0.5f,
+            };
+            if (DrawCached(text, count, left, y, widest, lines, size, align, color, outline, outlineColor)) return;
+        }
         for (int start = 0; ; start++)
         {
             int end = LineEnd(start, count);
@@ -82,6 +158,61 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>Ends a frame: cached outlined texts not shown for a while are let go.</summary>
+    public void EndFrame() => cache.EndFrame();
+
+    // The whole block, lines aligned within its widest line, drawn once opaque into a texture in premultiplied
+    // alpha and shown whole-pixel aligned, faded by the colours' own alpha.
+    private bool DrawCached(string text, int count, float left, float top, float widest, int lines, float size, TextAlign align, Color color, float outline, Color outlineColor)
+    {
+        var key = new OutlinedTextCache.Key(text, (int)MathF.Round(size * 100f), (int)MathF.Round(outline * 100f),
+            Rgb(color), Rgb(outlineColor), (int)MathF.Round(widest * 100f), align);
+        int pad = (int)MathF.Ceiling(outline + size * 0.15f) + 1;
+        float lineHeight = size * 1.1f;
+        int width = (int)MathF.Ceiling(widest) + 2 * pad;
+        int height = (int)MathF.Ceiling((lines - 1) * lineHeight + size) + 2 * pad;
+        if (!cache.TryGet(key, out var target))
+        {
+            var made = cache.Add(key, width, height);
+            if (made is null) return false;
+            target = made.Value;
+            var opaque = color with { A = 255 };
+            var stroke = outlineColor with { A = 255 };
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(new Color(0, 0, 0, 0));
+            // Colour blended as usual, alpha added up: the texture ends in premultiplied alpha.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rl.BeginBlendMode(BlendMode.CustomSeparate);
+            float y = pad;
+            for (int start = 0; ; start++)
+            {
+                int end = LineEnd(start, count);
+                float w = Width(start, end - start, size);
+                float x = pad + align switch
+                {
+                    TextAlign.Left => 0f,
+                    TextAlign.Right => widest - w,
+                    _ => (widest - w) * 0.5f,
+                };
+                DrawRun(start, end - start, new Vector2(x, y), size, opaque, outline, stroke);
+                y += lineHeight;
+                start = end;
+                if (end >= count) break;
+            }
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+        }
+        byte a = color.A;
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored bottom-up.
+        Rl.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height),
+            new Rectangle(MathF.Round(left) - pad, MathF.Round(top) - pad, width, height), Vector2.Zero, 0f, new Color(a, a, a, a));
+        Rl.EndBlendMode();
+        return true;
+    }
+
+    private static uint Rgb(Color c) => (uint)(c.R << 16 | c.G << 8 | c.B);
+
     /// <summary>Draws one line centred on a top-down pixel point.</summary>
     public void DrawCentred(string text, Vector2 centre, float size, Color color, float outline, Color outlineColor)
     {
@@ -95,6 +226,7 @@ internal sealed class TextRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        cache.Dispose();
         if (ownsFont) Rl.UnloadFont(font);
         ownsFont = false;
     }

@@ -69,7 +69,7 @@ public sealed class SoakGame
         var loaded = ContentLoader.Load(contentDir, world.Log);
         if (!loaded.Ok) throw new InvalidOperationException(string.Join("\n", loaded.Errors));
         assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, world.Log, TimeProvider.System),
-            new Preferences(dataDir, world.Log, TimeProvider.System), dataDir);
+            new Preferences(dataDir, world.Log, TimeProvider.System), dataDir, TimeProvider.System);
         GameScenes.Register(world, assets);
         world.Scenes.LoadSceneNow(SceneIndex.Boot);
         invariants = new BoardInvariants(world);

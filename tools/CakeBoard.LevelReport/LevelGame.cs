@@ -48,7 +48,7 @@ public sealed class LevelGame
             var world = host.World;
             var loaded = ContentLoader.Load(contentDir, world.Log);
             if (!loaded.Ok) throw new InvalidOperationException("the content in " + contentDir + " does not load:\n" + string.Join("\n", loaded.Errors));
-            var assets = new GameAssets(loaded.Content!, new SaveStore(data, world.Log, TimeProvider.System), new Preferences(data, world.Log, TimeProvider.System), data);
+            var assets = new GameAssets(loaded.Content!, new SaveStore(data, world.Log, TimeProvider.System), new Preferences(data, world.Log, TimeProvider.System), data, TimeProvider.System);
             GameScenes.Register(world, assets);
             world.Scenes.LoadSceneNow(SceneIndex.Boot);
             assets.TutStatus.Value = true;

@@ -76,6 +76,26 @@ public abstract class Behaviour : Component
         return c;
     }
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartCoroutine"/> does, but hands out no handle: its runner comes
+    /// from the world's pool and goes back when the sequence ends, so starting one allocates nothing but the
+    /// iterator. It is stopped only with its object or by <see cref="StopAllCoroutines"/>.
+    /// </summary>
+    public void RunCoroutine(System.Collections.IEnumerator routine)
+    {
+        var c = World.Sequences.Obtain(this, routine);
+        if (!IsActiveAndEnabledForSequences)
+        {
+            c.MarkDone();
+            World.Sequences.Recycle(c);
+            return;
+        }
+        hosted ??= new List<Coroutine>();
+        PruneHosted();
+        hosted.Add(c);
+        World.Sequences.Begin(c);
+    }
+
     /// <summary>Ends a sequence started by this behaviour.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
@@ -93,6 +113,9 @@ public abstract class Behaviour : Component
 
     // Disabling a behaviour leaves its sequences running; only the object's activation and life count.
     private bool IsActiveAndEnabledForSequences => !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    // A pooled runner leaves the list before its next use, which may be hosted elsewhere.
+    internal void ForgetHosted(Coroutine c) => hosted?.Remove(c);
 
     private void PruneHosted()
     {

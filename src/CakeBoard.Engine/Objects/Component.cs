@@ -17,14 +17,8 @@ public abstract class Component
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed => gameObject is null || gameObject.IsDestroyed;
 
-    /// <summary>True while the component is attached to a live object.</summary>
-    public bool IsAlive => !IsDestroyed;
-
     /// <summary>The first component of a type on the same object.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     internal void Attach(GameObject owner) => gameObject = owner;
-
-    /// <summary>True when a component reference names a live component.</summary>
-    public static bool Alive(Component? c) => c is not null && !c.IsDestroyed;
 }

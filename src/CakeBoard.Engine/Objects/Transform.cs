@@ -132,7 +132,5 @@ public sealed class Transform
         GameObject.OnHierarchyChanged(wasActive);
     }
 
-    internal void DetachChildrenList(List<Transform> into) => into.AddRange(children);
-
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 }

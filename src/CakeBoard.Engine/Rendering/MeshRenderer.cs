@@ -3,14 +3,14 @@ using CakeBoard.Engine.Objects;
 
 namespace CakeBoard.Engine.Rendering;
 
-/// <summary>Draws a generated mesh at its object's transform in a material.</summary>
+/// <summary>Draws a mesh at its object's transform in a material.</summary>
 public sealed class MeshRenderer : Component
 {
-    /// <summary>Which mesh to draw.</summary>
-    public MeshShape Shape { get; set; } = MeshShape.Box;
+    /// <summary>The mesh to draw; none draws nothing.</summary>
+    public MeshData? Mesh { get; set; }
 
-    /// <summary>Dimensions of the mesh, read per shape.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    /// <summary>Scale of the mesh in its object's local space, on top of the transform's.</summary>
+    public Vector3 Scale { get; set; } = Vector3.One;
 
     /// <summary>The surface; none draws a plain grey.</summary>
     public Material? Material { get; set; }

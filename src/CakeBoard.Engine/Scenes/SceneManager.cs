@@ -21,9 +21,6 @@ public sealed class SceneManager
     /// <summary>Registers the builder of a scene under its build index.</summary>
     public void Register(int buildIndex, string name, Action<World> build) => scenes[buildIndex] = (name, build);
 
-    /// <summary>True when a scene has that build index.</summary>
-    public bool Has(int buildIndex) => scenes.ContainsKey(buildIndex);
-
     /// <summary>Asks for a scene; it replaces the open one at the end of the current frame.</summary>
     public void LoadScene(int buildIndex)
     {

@@ -1,3 +1,5 @@
+using CakeBoard.Engine.Objects;
+
 namespace CakeBoard.Engine.Sequences;
 
 /// <summary>Resumes the world's running sequences once per frame; new ones are first resumed in the frame after their start.</summary>
@@ -6,6 +8,7 @@ public sealed class SequenceRunner
     private readonly World world;
     private readonly List<Coroutine> running = new();
     private readonly List<(Coroutine Routine, int Frame)> joining = new();
+    private readonly Stack<Coroutine> pool = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
@@ -21,10 +24,31 @@ public sealed class SequenceRunner
         }
     }
 
+    /// <summary>Number of ended runners kept for reuse.</summary>
+    public int Pooled => pool.Count;
+
     internal void Begin(Coroutine c)
     {
         Step(c);
         if (!c.IsDone) joining.Add((c, world.Time.FrameCount));
+        else Recycle(c);
+    }
+
+    /// <summary>A runner from the pool (or a new one) set to run an iterator.</summary>
+    internal Coroutine Obtain(Behaviour host, System.Collections.IEnumerator routine)
+    {
+        if (pool.Count == 0) return new Coroutine(host, routine) { Pooled = true };
+        var c = pool.Pop();
+        c.Reset(host, routine);
+        return c;
+    }
+
+    /// <summary>Keeps an ended pooled runner for reuse; a handed-out one is left to its holder.</summary>
+    internal void Recycle(Coroutine c)
+    {
+        if (!c.Pooled || !c.IsDone) return;
+        c.Host.ForgetHosted(c);
+        pool.Push(c);
     }
 
     internal void Resume()
@@ -61,7 +85,11 @@ public sealed class SequenceRunner
         for (int i = 0; i < joining.Count; i++)
         {
             var j = joining[i];
-            if (j.Routine.IsDone) continue;
+            if (j.Routine.IsDone)
+            {
+                Recycle(j.Routine);
+                continue;
+            }
             if (j.Frame < frame) running.Add(j.Routine);
             else joining[w++] = j;
         }
@@ -82,7 +110,11 @@ public sealed class SequenceRunner
     {
         int w = 0;
         for (int i = 0; i < running.Count; i++)
-            if (!running[i].IsDone) running[w++] = running[i];
+        {
+            var c = running[i];
+            if (!c.IsDone) running[w++] = c;
+            else Recycle(c);
+        }
         running.RemoveRange(w, running.Count - w);
     }
 }

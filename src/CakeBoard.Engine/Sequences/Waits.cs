@@ -14,7 +14,10 @@ public sealed class WaitForSeconds
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
     /// <summary>The length of the wait.</summary>
-    public float Seconds { get; }
+    public float Seconds { get; internal set; }
+
+    /// <summary>True for a wait from <see cref="Wait.Seconds"/>, which goes back to the pool once yielded.</summary>
+    internal bool Pooled { get; set; }
 }
 
 /// <summary>Waits until a condition holds; no delay when it already holds, else tested once per frame.</summary>

@@ -6,17 +6,19 @@ namespace CakeBoard.Engine.Tweens;
 /// <summary>Moves a transform to a position: in world or local space, or along one world axis only.</summary>
 internal sealed class MoveTween : Tween
 {
-    private readonly Transform target;
-    private readonly Mode mode;
-    private readonly Vector3 to;
+    private Transform target = null!;
+    private Mode mode;
+    private Vector3 to;
     private Vector3 from;
 
-    internal MoveTween(Transform target, Mode mode, Vector3 to, float duration)
-        : base(OwnerOf(target), CheckTime(duration, nameof(duration)))
+    internal MoveTween Set(Transform target, Mode mode, Vector3 to, float duration)
     {
+        var owner = OwnerOf(target);
+        Init(owner, CheckTime(duration, nameof(duration)));
         this.target = target;
         this.mode = mode;
         this.to = to;
+        return this;
     }
 
     /// <summary>Which coordinates the tween drives.</summary>
@@ -48,4 +50,6 @@ internal sealed class MoveTween : Tween
                 break;
         }
     }
+
+    private protected override void OnRecycle() => target = null!;
 }

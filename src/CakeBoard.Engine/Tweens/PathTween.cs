@@ -11,25 +11,32 @@ internal sealed class PathTween : Tween
 {
     private const int SamplesPerSegment = 32;
 
-    private readonly Transform target;
-    private readonly Vector3[] points;
+    private Transform target = null!;
+    // Buffers outlive a use of the tween, so a pooled one reuses them; only the first counts are in use.
+    private Vector3[] points = Array.Empty<Vector3>();
+    private int pointCount;
     // Arc length from the start to each sample; sample k of segment s is at index s * SamplesPerSegment + k.
-    private readonly float[] lengths;
+    private float[] lengths = Array.Empty<float>();
+    private int sampleCount;
     private float total;
 
-    internal PathTween(Transform target, Vector3[] waypoints, float duration)
-        : base(OwnerOf(target), CheckTime(duration, nameof(duration)))
+    internal PathTween Set(Transform target, Vector3[] waypoints, float duration)
     {
+        var owner = OwnerOf(target);
         ArgumentNullException.ThrowIfNull(waypoints);
         if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
+        Init(owner, CheckTime(duration, nameof(duration)));
         this.target = target;
         // Copied, so the caller may reuse its array; sized now so the begin allocates nothing.
-        points = new Vector3[waypoints.Length + 1];
+        pointCount = waypoints.Length + 1;
+        if (points.Length < pointCount) points = new Vector3[pointCount];
         Array.Copy(waypoints, 0, points, 1, waypoints.Length);
-        lengths = new float[waypoints.Length * SamplesPerSegment + 1];
+        sampleCount = waypoints.Length * SamplesPerSegment + 1;
+        if (lengths.Length < sampleCount) lengths = new float[sampleCount];
+        return this;
     }
 
-    private int Segments => points.Length - 1;
+    private int Segments => pointCount - 1;
 
     private protected override void OnBegin()
     {
@@ -52,13 +59,13 @@ internal sealed class PathTween : Tween
 
     private protected override void Apply(double time) => target.Position = PointAt(Math.Clamp(Progress(time), 0f, 1f) * total);
 
-    private protected override void ApplyEnd() => target.Position = points[^1];
+    private protected override void ApplyEnd() => target.Position = points[pointCount - 1];
 
     private Vector3 PointAt(float distance)
     {
-        if (total <= 0f) return points[^1];
+        if (total <= 0f) return points[pointCount - 1];
         // First sample at or past the distance.
-        int lo = 1, hi = lengths.Length - 1;
+        int lo = 1, hi = sampleCount - 1;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
@@ -79,8 +86,10 @@ internal sealed class PathTween : Tween
         var p1 = points[i];
         var p2 = points[i + 1];
         var p0 = i > 0 ? points[i - 1] : 2f * p1 - p2;
-        var p3 = i + 2 < points.Length ? points[i + 2] : 2f * p2 - p1;
+        var p3 = i + 2 < pointCount ? points[i + 2] : 2f * p2 - p1;
         float s2 = s * s, s3 = s2 * s;
         return 0.5f * (2f * p1 + (p2 - p0) * s + (2f * p0 - 5f * p1 + 4f * p2 - p3) * s2 + (3f * p1 - p0 - 3f * p2 + p3) * s3);
     }
+
+    private protected override void OnRecycle() => target = null!;
 }

@@ -8,15 +8,17 @@ internal sealed class PunchScaleTween : Tween
 {
     private const float OutShare = 1f / 3f;
 
-    private readonly Transform target;
-    private readonly Vector3 punch;
+    private Transform target = null!;
+    private Vector3 punch;
     private Vector3 from;
 
-    internal PunchScaleTween(Transform target, Vector3 punch, float duration)
-        : base(OwnerOf(target), CheckTime(duration, nameof(duration)))
+    internal PunchScaleTween Set(Transform target, Vector3 punch, float duration)
     {
+        var owner = OwnerOf(target);
+        Init(owner, CheckTime(duration, nameof(duration)));
         this.target = target;
         this.punch = punch;
+        return this;
     }
 
     private protected override void OnBegin() => from = target.LocalScale;
@@ -32,4 +34,6 @@ internal sealed class PunchScaleTween : Tween
     }
 
     private protected override void ApplyEnd() => target.LocalScale = from;
+
+    private protected override void OnRecycle() => target = null!;
 }

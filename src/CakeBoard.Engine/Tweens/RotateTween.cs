@@ -6,17 +6,19 @@ namespace CakeBoard.Engine.Tweens;
 /// <summary>Turns a transform to a rotation, in world or local space, the shorter way round.</summary>
 internal sealed class RotateTween : Tween
 {
-    private readonly Transform target;
-    private readonly bool local;
-    private readonly Quaternion to;
+    private Transform target = null!;
+    private bool local;
+    private Quaternion to;
     private Quaternion from;
 
-    internal RotateTween(Transform target, bool local, Vector3 eulerDegrees, float duration)
-        : base(OwnerOf(target), CheckTime(duration, nameof(duration)))
+    internal RotateTween Set(Transform target, bool local, Vector3 eulerDegrees, float duration)
     {
+        var owner = OwnerOf(target);
+        Init(owner, CheckTime(duration, nameof(duration)));
         this.target = target;
         this.local = local;
         to = Quaternion.Normalize(Euler.ToQuaternion(eulerDegrees));
+        return this;
     }
 
     private protected override void OnBegin() => from = local ? target.LocalRotation : target.Rotation;
@@ -31,4 +33,6 @@ internal sealed class RotateTween : Tween
         if (local) target.LocalRotation = value;
         else target.Rotation = value;
     }
+
+    private protected override void OnRecycle() => target = null!;
 }

@@ -6,15 +6,17 @@ namespace CakeBoard.Engine.Tweens;
 /// <summary>Scales a transform (its local scale) to a vector.</summary>
 internal sealed class ScaleTween : Tween
 {
-    private readonly Transform target;
-    private readonly Vector3 to;
+    private Transform target = null!;
+    private Vector3 to;
     private Vector3 from;
 
-    internal ScaleTween(Transform target, Vector3 to, float duration)
-        : base(OwnerOf(target), CheckTime(duration, nameof(duration)))
+    internal ScaleTween Set(Transform target, Vector3 to, float duration)
     {
+        var owner = OwnerOf(target);
+        Init(owner, CheckTime(duration, nameof(duration)));
         this.target = target;
         this.to = to;
+        return this;
     }
 
     private protected override void OnBegin() => from = target.LocalScale;
@@ -22,4 +24,6 @@ internal sealed class ScaleTween : Tween
     private protected override void Apply(double time) => target.LocalScale = Vector3.Lerp(from, to, Progress(time));
 
     private protected override void ApplyEnd() => target.LocalScale = to;
+
+    private protected override void OnRecycle() => target = null!;
 }

@@ -11,7 +11,12 @@ public sealed class Sequence : Tween
     private readonly List<Slot> slots = new();
     private double lastAppendAt;
 
-    internal Sequence(GameObject owner) : base(owner, 0) { }
+    internal Sequence Set(GameObject owner)
+    {
+        Init(owner, 0);
+        lastAppendAt = 0;
+        return this;
+    }
 
     /// <summary>Adds a tween after everything added so far.</summary>
     public Sequence Append(Tween tween)
@@ -44,10 +49,22 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Adds a callback run at the end of everything added so far.</summary>
-    public Sequence AppendCallback(Action callback)
+    public Sequence AppendCallback(Action callback) => AppendCall(callback, null);
+
+    /// <summary>Adds a callback with a state object (no captured closure) at the end of everything added so far.</summary>
+    public Sequence AppendCallback<TState>(TState state, Action<TState> callback) where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        return AppendCall(callback, state);
+    }
+
+    private Sequence AppendCall(Delegate callback, object? state)
     {
         CheckOpen();
-        Place(Length, new CallbackTween(Owner, 0f, callback));
+        var tween = Manager.Obtain<CallbackTween>().Set(Owner, 0f, callback, state);
+        // Made here and reachable only through the sequence, so it can always go back to the pool with it.
+        tween.SetRecyclableCore();
+        Place(Length, tween);
         return this;
     }
 
@@ -74,6 +91,13 @@ public sealed class Sequence : Tween
     private protected override void OnStopped()
     {
         for (int i = 0; i < slots.Count; i++) slots[i].Tween.Stop();
+    }
+
+    // Only a recyclable sequence comes here, and its children go back to the pool with it.
+    private protected override void OnRecycle()
+    {
+        for (int i = 0; i < slots.Count; i++) Manager.Recycle(slots[i].Tween);
+        slots.Clear();
     }
 
     private void Place(double at, Tween tween)

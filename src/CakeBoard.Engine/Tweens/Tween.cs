@@ -6,28 +6,21 @@ namespace CakeBoard.Engine.Tweens;
 /// <summary>
 /// A change over game time: waits its delay, begins (capturing its start value), runs its duration and
 /// completes on the exact end value. Killed silently once its owner is destroyed. A coroutine can yield it to wait for it.
+/// Tweens come from their world's pool; one marked recyclable goes back to it once done.
 /// </summary>
 public abstract class Tween : IAwaitable
 {
     // Frame times are sums of float steps, so 0.15 s after 9 steps of 1/60 may read a hair short.
     internal const double Epsilon = 1e-6;
 
-    private Action? onStart;
-    private Action? onUpdate;
-    private Action? onComplete;
-
-    private protected Tween(GameObject owner, double length)
-    {
-        ArgumentNullException.ThrowIfNull(owner);
-        Owner = owner;
-        Manager = owner.World.Tweens;
-        Length = length;
-        Ease = Manager.DefaultEase;
-        CreatedAt = owner.World.Time.Now;
-    }
+    // Each an Action, or an Action<TState> called with the one state object the tween's callbacks share.
+    private Delegate? onStart;
+    private Delegate? onUpdate;
+    private Delegate? onComplete;
+    private object? callbackState;
 
     /// <summary>The object whose destruction stops the tween.</summary>
-    public GameObject Owner { get; }
+    public GameObject Owner { get; private set; } = null!;
 
     /// <summary>Seconds from begin to completion.</summary>
     public float Duration => (float)Length;
@@ -50,9 +43,15 @@ public abstract class Tween : IAwaitable
     /// <summary>The sequence that drives the tween, if any.</summary>
     public Sequence? Parent { get; internal set; }
 
-    internal TweenManager Manager { get; }
+    internal TweenManager Manager { get; private set; } = null!;
 
-    internal double CreatedAt { get; }
+    internal double CreatedAt { get; private set; }
+
+    /// <summary>True when the tween goes back to the pool once done.</summary>
+    internal bool Recyclable { get; private set; }
+
+    /// <summary>Counts the tween's uses, so a sequence waiting on it can tell that it ended and was reused.</summary>
+    internal int Version { get; private set; }
 
     // Sequences grow while children are added.
     private protected double Length { get; set; }
@@ -96,11 +95,27 @@ public abstract class Tween : IAwaitable
         Delay = (float)CheckTime(seconds, nameof(seconds));
     }
 
-    internal void OnStartCore(Action? callback) => onStart = callback;
+    internal void OnStartCore(Delegate? callback, object? state) => onStart = Take(callback, state);
 
-    internal void OnUpdateCore(Action? callback) => onUpdate = callback;
+    internal void OnUpdateCore(Delegate? callback, object? state) => onUpdate = Take(callback, state);
 
-    internal void OnCompleteCore(Action? callback) => onComplete = callback;
+    internal void OnCompleteCore(Delegate? callback, object? state) => onComplete = Take(callback, state);
+
+    internal void SetRecyclableCore() => Recyclable = true;
+
+    /// <summary>Clears the tween for its next use; the manager then keeps it in its pool.</summary>
+    internal void ResetForReuse()
+    {
+        OnRecycle();
+        Version++;
+        Owner = null!;
+        Parent = null;
+        Delay = 0f;
+        Length = 0;
+        HasBegun = IsDone = IsComplete = Recyclable = false;
+        onStart = onUpdate = onComplete = null;
+        callbackState = null;
+    }
 
     /// <summary>Seconds from the start of the tween's clock to its completion.</summary>
     internal double End => Delay + Length;
@@ -137,6 +152,28 @@ public abstract class Tween : IAwaitable
         return seconds;
     }
 
+    // Two fields for a state are one too many on every tween, so the callbacks share one.
+    private Delegate? Take(Delegate? callback, object? state)
+    {
+        if (state is null) return callback;
+        ArgumentNullException.ThrowIfNull(callback);
+        if (callbackState is not null && !ReferenceEquals(callbackState, state))
+            throw new InvalidOperationException("The callbacks of one tween share one state object.");
+        callbackState = state;
+        return callback;
+    }
+
+    /// <summary>Takes an owner and a length: the first step of every use of the tween, fresh or pooled.</summary>
+    private protected void Init(GameObject owner, double length)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        Owner = owner;
+        Manager = owner.World.Tweens;
+        Length = length;
+        Ease = Manager.DefaultEase;
+        CreatedAt = owner.World.Time.Now;
+    }
+
     private protected static GameObject OwnerOf(Transform target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -154,6 +191,9 @@ public abstract class Tween : IAwaitable
 
     /// <summary>Runs when the tween is stopped without completing.</summary>
     private protected virtual void OnStopped() { }
+
+    /// <summary>Lets go of the targets and buffers of this use before the tween goes back to the pool.</summary>
+    private protected virtual void OnRecycle() { }
 
     /// <summary>The eased progress at a time after the begin.</summary>
     private protected float Progress(double time) => Easing.Evaluate(Ease, LinearProgress(time));
@@ -176,24 +216,24 @@ public abstract class Tween : IAwaitable
             return;
         }
         Apply(time);
-        onUpdate?.Invoke();
+        StateCall.Run(onUpdate, callbackState);
     }
 
     private void Begin()
     {
         HasBegun = true;
         OnBegin();
-        onStart?.Invoke();
+        StateCall.Run(onStart, callbackState);
     }
 
     private void Finish()
     {
         ApplyEnd();
         if (IsDone) return;
-        onUpdate?.Invoke();
+        StateCall.Run(onUpdate, callbackState);
         if (IsDone) return;
         IsDone = true;
         IsComplete = true;
-        onComplete?.Invoke();
+        StateCall.Run(onComplete, callbackState);
     }
 }

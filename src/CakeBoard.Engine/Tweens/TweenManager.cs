@@ -9,6 +9,8 @@ public sealed class TweenManager
     private readonly World world;
     private readonly List<Tween> running = new();
     private readonly List<Tween> joining = new();
+    private readonly List<Tween> ended = new();
+    private readonly Dictionary<Type, Stack<Tween>> pools = new();
     private bool updating;
 
     internal TweenManager(World world) => this.world = world;
@@ -35,28 +37,47 @@ public sealed class TweenManager
     public Tween To(GameObject owner, float from, float to, float duration, Action<float> setter)
     {
         CheckOwner(owner);
-        return Add(new FloatTween(owner, from, to, duration, setter));
+        return Add(Obtain<FloatTween>().Set(owner, from, to, duration, setter));
     }
 
     /// <summary>Tweens a vector from one value to another through a setter.</summary>
     public Tween To(GameObject owner, Vector3 from, Vector3 to, float duration, Action<Vector3> setter)
     {
         CheckOwner(owner);
-        return Add(new Vector3Tween(owner, from, to, duration, setter));
+        return Add(Obtain<Vector3Tween>().Set(owner, from, to, duration, setter));
     }
 
     /// <summary>Creates an empty sequence; add its children before it begins.</summary>
     public Sequence Sequence(GameObject owner)
     {
         CheckOwner(owner);
-        return Add(new Sequence(owner));
+        return Add(Obtain<Sequence>().Set(owner));
     }
 
     /// <summary>Runs a callback once after a number of seconds of game time.</summary>
     public Tween DelayedCall(GameObject owner, float seconds, Action callback)
     {
         CheckOwner(owner);
-        return Add(new CallbackTween(owner, seconds, callback));
+        return Add(Obtain<CallbackTween>().Set(owner, seconds, callback, null));
+    }
+
+    /// <summary>Runs a callback with a state object (no captured closure) once after a number of seconds of game time.</summary>
+    public Tween DelayedCall<TState>(GameObject owner, float seconds, TState state, Action<TState> callback) where TState : class
+    {
+        CheckOwner(owner);
+        ArgumentNullException.ThrowIfNull(state);
+        return Add(Obtain<CallbackTween>().Set(owner, seconds, callback, state));
+    }
+
+    /// <summary>Number of ended tweens kept for reuse, of every kind.</summary>
+    public int Pooled
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.Count;
+            return n;
+        }
     }
 
     /// <summary>Kills every tween of an owner, inside sequences too; returns how many were killed.</summary>
@@ -75,6 +96,22 @@ public sealed class TweenManager
     {
         (updating ? joining : running).Add(tween);
         return tween;
+    }
+
+    /// <summary>A tween of a kind from the pool, or a new one when the pool has none.</summary>
+    internal T Obtain<T>() where T : Tween, new()
+    {
+        if (pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) return (T)pool.Pop();
+        return new T();
+    }
+
+    /// <summary>Clears an ended tween and keeps it for the next of its kind.</summary>
+    internal void Recycle(Tween tween)
+    {
+        tween.ResetForReuse();
+        var type = tween.GetType();
+        if (!pools.TryGetValue(type, out var pool)) pools[type] = pool = new Stack<Tween>();
+        pool.Push(tween);
     }
 
     internal void Update()
@@ -128,10 +165,24 @@ public sealed class TweenManager
     {
         int w = 0;
         for (int i = 0; i < running.Count; i++)
-            if (IsLive(running[i])) running[w++] = running[i];
+        {
+            var t = running[i];
+            if (IsLive(t)) running[w++] = t;
+            else if (CanRecycle(t)) ended.Add(t);
+        }
         running.RemoveRange(w, running.Count - w);
         for (int i = 0; i < joining.Count; i++)
-            if (IsLive(joining[i])) running.Add(joining[i]);
+        {
+            var t = joining[i];
+            if (IsLive(t)) running.Add(t);
+            else if (CanRecycle(t)) ended.Add(t);
+        }
         joining.Clear();
+        // Only once both lists are settled: a sequence's children come back to life as pooled tweens.
+        for (int i = 0; i < ended.Count; i++) Recycle(ended[i]);
+        ended.Clear();
     }
+
+    // A child of a sequence goes back with its sequence, never on its own.
+    private static bool CanRecycle(Tween t) => t.IsDone && t.Recyclable && t.Parent is null;
 }

@@ -11,9 +11,10 @@ namespace CakeBoard.Game.Scenes;
 public sealed class GameAssets
 {
     /// <summary>Creates the run's assets over loaded content and the stores in the data folder.</summary>
-    public GameAssets(GameContent content, SaveStore saveStore, Preferences preferences, string dataFolder, TimeProvider? clock = null)
+    public GameAssets(GameContent content, SaveStore saveStore, Preferences preferences, string dataFolder, TimeProvider clock)
     {
-        Clock = clock ?? TimeProvider.System;
+        ArgumentNullException.ThrowIfNull(clock);
+        Clock = clock;
         Content = content;
         SaveStore = saveStore;
         Preferences = preferences;

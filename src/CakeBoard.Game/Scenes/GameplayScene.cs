@@ -13,6 +13,7 @@ using CakeBoard.Game.Gameplay.Stacks;
 using CakeBoard.Game.Gameplay.Supply;
 using CakeBoard.Game.LevelFlow;
 using CakeBoard.Engine.Ui;
+using CakeBoard.Game.Visuals;
 
 namespace CakeBoard.Game.Scenes;
 
@@ -50,8 +51,7 @@ public static class GameplayScene
         board.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         board.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
         var baseMesh = board.AddComponent<MeshRenderer>();
-        baseMesh.Shape = MeshShape.Cylinder;
-        baseMesh.Size = new Vector3(BoardDiameter(assets.Content.Board), 0.2f, 0f);
+        baseMesh.SetShape(MeshShape.Cylinder, new Vector3(BoardDiameter(assets.Content.Board), 0.2f, 0f));
         baseMesh.Material = BoardVisuals.BoardBase;
 
         var shapeObj = new GameObject(world, "ShapeCreator");
@@ -166,8 +166,7 @@ public static class GameplayScene
         var go = new GameObject(world, "Aim Guide");
         go.Transform.Position = new Vector3(AimX, TileHeight * 0.5f + 0.012f, -0.55f);
         var mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Box;
-        mr.Size = new Vector3(0.1f, 0.004f, 5.4f);
+        mr.SetShape(MeshShape.Box, new Vector3(0.1f, 0.004f, 5.4f));
         mr.Material = BoardVisuals.AimGuide;
         mr.CastShadows = false;
         var guide = go.AddComponent<AimGuide>();
@@ -193,8 +192,7 @@ public static class GameplayScene
         go.Transform.SetParent(pivot, worldPositionStays: false);
         go.Transform.LocalPosition = CellPosition(def.X, def.Y, spacing);
         var tile = go.AddComponent<MeshRenderer>();
-        tile.Shape = MeshShape.HexTile;
-        tile.Size = new Vector3(spacing * 1.1547f * 0.94f, TileHeight, 0f);
+        tile.SetShape(MeshShape.HexTile, new Vector3(spacing * 1.1547f * 0.94f, TileHeight, 0f));
         tile.Material = def.Centre ? BoardVisuals.CentreTile : BoardVisuals.OuterTile;
         var col = go.AddComponent<HexPrismCollider>();
         col.Radius = spacing * 0.57735f;
@@ -213,8 +211,7 @@ public static class GameplayScene
         // The pivot stands at (90, 0, 0); turn the flat ring back into the tile's plane.
         indicator.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var ring = indicator.AddComponent<MeshRenderer>();
-        ring.Shape = MeshShape.Ring;
-        ring.Size = new Vector3(spacing * 0.84f, 0.04f, spacing * 0.5f);
+        ring.SetShape(MeshShape.Ring, new Vector3(spacing * 0.84f, 0.04f, spacing * 0.5f));
         ring.CastShadows = false;
         ring.Material = BoardVisuals.Indicator;
         indicator.SetActive(false);
@@ -227,14 +224,12 @@ public static class GameplayScene
         lockBase.Transform.SetParent(lockObj.Transform, worldPositionStays: false);
         lockBase.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var cover = lockBase.AddComponent<MeshRenderer>();
-        cover.Shape = MeshShape.Cylinder;
-        cover.Size = new Vector3(spacing * 0.82f, 0.08f, 0f);
+        cover.SetShape(MeshShape.Cylinder, new Vector3(spacing * 0.82f, 0.08f, 0f));
         var padlock = new GameObject(world, "Padlock");
         padlock.Transform.SetParent(lockBase.Transform, worldPositionStays: false);
         padlock.Transform.LocalPosition = new Vector3(0f, 0.22f, 0f);
         var body = padlock.AddComponent<MeshRenderer>();
-        body.Shape = MeshShape.Padlock;
-        body.Size = new Vector3(0.34f, 0.28f, 0.14f);
+        body.SetShape(MeshShape.Padlock, new Vector3(0.34f, 0.28f, 0.14f));
         body.Material = BoardVisuals.LockBody;
         var label = new GameObject(world, "Lock Text");
         label.Transform.SetParent(padlock.Transform, worldPositionStays: false);
@@ -278,8 +273,7 @@ public static class GameplayScene
             piece.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.18f, 0.05f, MathF.Sin(a) * 0.18f);
             piece.Transform.LocalEulerAngles = new Vector3(0f, i * 47f, 0f);
             var mr = piece.AddComponent<MeshRenderer>();
-            mr.Shape = MeshShape.Box;
-            mr.Size = new Vector3(size, size * 0.5f, size);
+            mr.SetShape(MeshShape.Box, new Vector3(size, size * 0.5f, size));
             mr.Material = material;
             into.Add(piece.AddComponent<Rigidbody>());
         }

@@ -5,6 +5,7 @@ using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Game.Gameplay.Board;
 using CakeBoard.Game.Gameplay.Hammer;
+using CakeBoard.Game.Visuals;
 
 namespace CakeBoard.Game.Scenes;
 

@@ -6,6 +6,7 @@ using CakeBoard.Engine.Physics;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Engine.Ui;
 using CakeBoard.Game.Shell;
+using CakeBoard.Game.Visuals;
 
 namespace CakeBoard.Game.Scenes;
 
@@ -61,8 +62,7 @@ public static class HomeScene
         const float d = CakeDiameter;
         var root = new GameObject(world, "Home Cake");
         var plate = root.AddComponent<MeshRenderer>();
-        plate.Shape = MeshShape.Plate;
-        plate.Size = new Vector3(d * 1.16f, d * 0.07f, 0f);
+        plate.SetShape(MeshShape.Plate, new Vector3(d * 1.16f, d * 0.07f, 0f));
         plate.Material = BoardVisuals.Plate;
         var collider = root.AddComponent<CylinderCollider>();
         collider.Radius = d * 0.58f;
@@ -74,15 +74,15 @@ public static class HomeScene
         float sliceHeight = d * 0.3f;
         for (int k = 0; k < 6; k++)
         {
-            var slice = Part(root, "Slice " + k, new Vector3(0f, sliceHeight * 0.5f, 0f), MeshShape.Wedge, new Vector3(d, sliceHeight, d), null);
+            var slice = SceneFactory.Mesh(root, "Slice " + k, new Vector3(0f, sliceHeight * 0.5f, 0f), MeshShape.Wedge, new Vector3(d, sliceHeight, d), null);
             slice.Transform.LocalEulerAngles = new Vector3(0f, -60f * k, 0f);
             cake.CakesMesh.Add(slice);
         }
         float tierHeight = d * 0.13f;
-        var tier = Part(root, "Top Tier", new Vector3(0f, sliceHeight + tierHeight * 0.5f, 0f), MeshShape.Cylinder, new Vector3(d * 0.42f, tierHeight, 0f), null);
+        var tier = SceneFactory.Mesh(root, "Top Tier", new Vector3(0f, sliceHeight + tierHeight * 0.5f, 0f), MeshShape.Cylinder, new Vector3(d * 0.42f, tierHeight, 0f), null);
         cake.CakesMesh.Add(tier);
-        var cream = Part(tier.GameObject, "Cream", new Vector3(0f, tierHeight * 0.5f + d * 0.05f, 0f), MeshShape.Sphere, new Vector3(d * 0.2f), Whipped);
-        Part(cream.GameObject, "Cherry", new Vector3(0f, d * 0.11f, 0f), MeshShape.Sphere, new Vector3(d * 0.1f), Cherry);
+        var cream = SceneFactory.Mesh(tier.GameObject, "Cream", new Vector3(0f, tierHeight * 0.5f + d * 0.05f, 0f), MeshShape.Sphere, new Vector3(d * 0.2f), Whipped);
+        SceneFactory.Mesh(cream.GameObject, "Cherry", new Vector3(0f, d * 0.11f, 0f), MeshShape.Sphere, new Vector3(d * 0.1f), Cherry);
 
         foreach (var c in assets.Content.GameData.AllColors)
             if (c.ColorMat is not null) cake.matslist.Add(c.ColorMat);
@@ -94,8 +94,7 @@ public static class HomeScene
         var table = new GameObject(world, "Table");
         table.Transform.Position = new Vector3(0f, -CakeDiameter * 0.09f, 0f);
         var top = table.AddComponent<MeshRenderer>();
-        top.Shape = MeshShape.Cylinder;
-        top.Size = new Vector3(CakeDiameter * 1.45f, 0.12f, 0f);
+        top.SetShape(MeshShape.Cylinder, new Vector3(CakeDiameter * 1.45f, 0.12f, 0f));
         top.Material = Table;
     }
 
@@ -108,17 +107,5 @@ public static class HomeScene
         coin.Outline = 5f;
         coin.OutlineColor = Color4.FromHex(0xD99A1E);
         UiFactory.Text(holder, "totalCoinsText", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 80f), coins.ToString(CultureInfo.InvariantCulture), 52f, Brown);
-    }
-
-    private static MeshRenderer Part(GameObject parent, string name, Vector3 local, MeshShape shape, Vector3 size, Material? material)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = local;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = shape;
-        mr.Size = size;
-        mr.Material = material;
-        return mr;
     }
 }

@@ -3,6 +3,7 @@ using CakeBoard.Engine;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Game.LevelFlow;
+using CakeBoard.Game.Visuals;
 
 namespace CakeBoard.Game.Scenes;
 
@@ -22,8 +23,7 @@ public static class SceneFactory
     public static MeshRenderer Mesh(GameObject parent, string name, Vector3 local, MeshShape shape, Vector3 size, Material? material)
     {
         var mr = Child(parent, name, local).AddComponent<MeshRenderer>();
-        mr.Shape = shape;
-        mr.Size = size;
+        mr.SetShape(shape, size);
         mr.Material = material;
         return mr;
     }

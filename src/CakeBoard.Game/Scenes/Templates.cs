@@ -7,6 +7,7 @@ using CakeBoard.Engine.Rendering;
 using CakeBoard.Game.Gameplay.Data;
 using CakeBoard.Game.Gameplay.Stacks;
 using CakeBoard.Game.LevelFlow;
+using CakeBoard.Game.Visuals;
 
 namespace CakeBoard.Game.Scenes;
 
@@ -37,8 +38,7 @@ public static class Templates
         var root = new GameObject(world, "Container") { Layer = PlateLayer };
         var mesh = SceneFactory.Child(root, "Plate Mesh", new Vector3(0f, PlateHeight * 0.5f, 0f));
         var mr = mesh.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Plate;
-        mr.Size = new Vector3(PlateDiameter, PlateHeight, PlateDiameter);
+        mr.SetShape(MeshShape.Plate, new Vector3(PlateDiameter, PlateHeight, PlateDiameter));
         mr.Material = BoardVisuals.Plate;
         var col = root.AddComponent<CylinderCollider>();
         col.Center = new Vector3(0f, 0.2f, 0f);
@@ -83,8 +83,7 @@ public static class Templates
     {
         var root = new GameObject(world, "Coin");
         var mr = root.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Wedge;
-        mr.Size = new Vector3(CakeDiameter, SliceHeight, CakeDiameter);
+        mr.SetShape(MeshShape.Wedge, new Vector3(CakeDiameter, SliceHeight, CakeDiameter));
 
         var label = SceneFactory.Child(root, "Id_Text", new Vector3(0f, SliceHeight * 0.5f + 0.01f, CakeDiameter * 0.25f));
         var text = label.AddComponent<TextLabel3D>();
@@ -121,8 +120,7 @@ public static class Templates
         var root = new GameObject(world, "Target") { Layer = Camera.OverlayLayer };
         var visual = SceneFactory.Child(root, "Visual", Vector3.Zero);
         var disc = SceneFactory.Child(visual, "Backing", new Vector3(0f, -0.05f, 0f)).AddComponent<MeshRenderer>();
-        disc.Shape = MeshShape.Plate;
-        disc.Size = new Vector3(1.15f, 0.1f, 1.15f);
+        disc.SetShape(MeshShape.Plate, new Vector3(1.15f, 0.1f, 1.15f));
         disc.Material = BoardVisuals.Plate;
 
         var widget = new TargetCoinStack();
@@ -138,8 +136,7 @@ public static class Templates
         count.SortingOrder = 1;
         var tick = SceneFactory.Child(visual, "TickMark", new Vector3(0.42f, 0.45f, -0.35f));
         var tickMesh = tick.AddComponent<MeshRenderer>();
-        tickMesh.Shape = MeshShape.Sphere;
-        tickMesh.Size = new Vector3(0.42f, 0.42f, 0.42f);
+        tickMesh.SetShape(MeshShape.Sphere, new Vector3(0.42f, 0.42f, 0.42f));
         tickMesh.Material = BoardVisuals.Tick;
         // At the disc's centre: labels draw over meshes, so the tick needs no lift to be seen.
         var tickText = SceneFactory.Child(tick, "Tick", Vector3.Zero).AddComponent<TextLabel3D>();
@@ -187,8 +184,7 @@ public static class Templates
         var w = SceneFactory.Child(parent, "Slice " + k, new Vector3(0f, 0.12f, 0f));
         w.Transform.LocalEulerAngles = new Vector3(0f, -60f * k, 0f);
         var mr = w.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Wedge;
-        mr.Size = new Vector3(0.95f, 0.3f, 0.95f);
+        mr.SetShape(MeshShape.Wedge, new Vector3(0.95f, 0.3f, 0.95f));
         mr.Material = material;
         return mr;
     }

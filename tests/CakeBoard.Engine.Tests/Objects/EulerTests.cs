@@ -31,10 +31,10 @@ public sealed class EulerTests
     public void EulerAngles_AreAppliedZThenXThenY(float x, float y, float z)
     {
         var v = new Vector3(0.3f, -0.7f, 0.64f);
-        const float Deg = MathF.PI / 180f;
-        var stepByStep = Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg));
-        stepByStep = Vector3.Transform(stepByStep, Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg));
-        stepByStep = Vector3.Transform(stepByStep, Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg));
+        const float deg = MathF.PI / 180f;
+        var stepByStep = Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * deg));
+        stepByStep = Vector3.Transform(stepByStep, Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * deg));
+        stepByStep = Vector3.Transform(stepByStep, Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * deg));
 
         VectorAssert.Near(stepByStep, Vector3.Transform(v, Euler.ToQuaternion(x, y, z)));
     }

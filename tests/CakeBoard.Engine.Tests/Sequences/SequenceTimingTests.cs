@@ -28,6 +28,12 @@ public sealed class SequenceTimingTests
         { "empty nested", Sixtieth, 0 },
         { "nested null", Sixtieth, 1 },
         { "nested seconds 0.1", 0.05f, 2 },
+        { "pooled seconds 0", Sixtieth, 1 },
+        { "pooled seconds 0.1", Sixtieth, 6 },
+        { "pooled until holding", Sixtieth, 0 },
+        { "pooled until in 3 frames", Sixtieth, 3 },
+        { "pooled while not holding", Sixtieth, 0 },
+        { "pooled while for 3 frames", Sixtieth, 3 },
     };
 
     public static TheoryData<StartedIn, string, float, int> WaitsByPhase()
@@ -238,7 +244,13 @@ public sealed class SequenceTimingTests
                 return tween;
             case "empty nested": return Empty();
             case "nested null": return WaitThen(null, () => { });
+            case "pooled until holding": return Wait.Until(rig, static r => true);
+            case "pooled until in 3 frames": return Wait.Until(new int[] { rig.Frame + 3 }, r => rig.Frame >= r[0]);
+            case "pooled while not holding": return Wait.While(rig, static r => false);
+            case "pooled while for 3 frames": return Wait.While(new int[] { rig.Frame + 3 }, r => rig.Frame < r[0]);
         }
+        if (wait.StartsWith("pooled seconds ", StringComparison.Ordinal))
+            return Wait.Seconds(float.Parse(wait["pooled seconds ".Length..], System.Globalization.CultureInfo.InvariantCulture));
         if (wait.StartsWith("nested seconds ", StringComparison.Ordinal))
             return WaitThen(new WaitForSeconds(float.Parse(wait["nested seconds ".Length..], System.Globalization.CultureInfo.InvariantCulture)), () => { });
         if (wait.StartsWith("seconds ", StringComparison.Ordinal))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeBoard.Engine.Tests.Objects;
 using CakeBoard.Engine.Tweens;
 
 namespace CakeBoard.Engine.Tests.Tweens;
@@ -26,13 +27,13 @@ public sealed class PunchScaleTests
         double created = rig.InFrame(() => t.DoPunchScale(punch, 0.6f).SetEase(ease));
         rig.RunUntil(created, 0.1);
         // Halfway through the outward swing, OutQuad has covered three quarters.
-        AssertNear(start + punch * 0.75f, t.LocalScale);
+        VectorAssert.Near(start + punch * 0.75f, t.LocalScale);
 
         rig.RunUntil(created, 0.2);
-        AssertNear(start + punch, t.LocalScale);
+        VectorAssert.Near(start + punch, t.LocalScale);
 
         rig.RunUntil(created, 0.4);
-        AssertNear(start + punch * 0.25f, t.LocalScale);
+        VectorAssert.Near(start + punch * 0.25f, t.LocalScale);
 
         rig.RunUntil(created, 0.6);
         Assert.Equal(start, t.LocalScale);
@@ -48,7 +49,7 @@ public sealed class PunchScaleTests
         double created = rig.InFrame(() => t.DoPunchScale(new Vector3(1f), 0.3f).SetDelay(0.1f));
         t.LocalScale = new Vector3(2f);
         rig.RunUntil(created, 0.2);
-        AssertNear(new Vector3(3f), t.LocalScale);
+        VectorAssert.Near(new Vector3(3f), t.LocalScale);
 
         rig.RunUntil(created, 0.5);
         Assert.Equal(new Vector3(2f), t.LocalScale);
@@ -56,9 +57,4 @@ public sealed class PunchScaleTests
 
     // How far along the punch a scale offset is, as a fraction of the punch.
     private static float Reach(Vector3 offset, Vector3 punch) => Vector3.Dot(offset, punch) / punch.LengthSquared();
-
-    private static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Tweens;
+using CakeBoard.Engine.Tests.Objects;
 using CakeBoard.Engine.Ui;
 
 namespace CakeBoard.Engine.Tests.Tweens;
@@ -72,10 +73,16 @@ public sealed class TransformTweenTests
     }
 
     // A parent at (10, 0, 0), scaled 2; the child starts at local (1, 1, 1), world (12, 2, 2).
+    // Rows: local or world target, the target, the world position halfway (linear) and at the end.
+    public static readonly TheoryData<bool, Vector3, Vector3, Vector3> Moves = new()
+    {
+        { false, new Vector3(4f, 5f, 6f), new Vector3(8f, 3.5f, 4f), new Vector3(4f, 5f, 6f) },
+        { true, new Vector3(1f, 2f, 3f), new Vector3(12f, 3f, 4f), new Vector3(12f, 4f, 6f) },
+    };
+
     [Theory]
-    [InlineData(false, 4f, 5f, 6f, 8f, 3.5f, 4f, 4f, 5f, 6f)]
-    [InlineData(true, 1f, 2f, 3f, 12f, 3f, 4f, 12f, 4f, 6f)]
-    public void Move_TargetsWorldOrLocalPosition(bool local, float tx, float ty, float tz, float mx, float my, float mz, float ex, float ey, float ez)
+    [MemberData(nameof(Moves))]
+    public void Move_TargetsWorldOrLocalPosition(bool local, Vector3 target, Vector3 halfway, Vector3 end)
     {
         var rig = new TweenRig(0.05f);
         var parent = rig.Make("parent");
@@ -84,15 +91,14 @@ public sealed class TransformTweenTests
         var child = rig.Make("child");
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.Transform.LocalPosition = Vector3.One;
-        var target = new Vector3(tx, ty, tz);
 
         double created = rig.InFrame(() =>
             (local ? child.Transform.DoLocalMove(target, 0.2f) : child.Transform.DoMove(target, 0.2f)).SetEase(Ease.Linear));
         rig.RunUntil(created, 0.1);
-        AssertNear(new Vector3(mx, my, mz), child.Transform.Position);
+        VectorAssert.Near(halfway, child.Transform.Position, 1e-3f);
 
         rig.RunUntil(created, 0.3);
-        AssertNear(new Vector3(ex, ey, ez), child.Transform.Position);
+        VectorAssert.Near(end, child.Transform.Position, 1e-3f);
         if (local) Assert.Equal(target, child.Transform.LocalPosition);
     }
 
@@ -133,7 +139,7 @@ public sealed class TransformTweenTests
 
         double created = rig.InFrame(() => obj.Transform.DoScale(new Vector3(3f, 0f, 0.7f), 0.3f).SetEase(Ease.InOutSine));
         rig.RunUntil(created, 0.15);
-        AssertNear(new Vector3(2f, 1f, 1.85f), obj.Transform.LocalScale);
+        VectorAssert.Near(new Vector3(2f, 1f, 1.85f), obj.Transform.LocalScale, 1e-3f);
 
         rig.RunUntil(created, 0.3);
         Assert.Equal(new Vector3(3f, 0f, 0.7f), obj.Transform.LocalScale);
@@ -164,10 +170,5 @@ public sealed class TransformTweenTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.Transform.DoMove(Vector3.One, seconds));
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.Transform.DoMove(Vector3.One, 1f).SetDelay(seconds));
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
     }
 }

@@ -10,7 +10,7 @@ public class ContentValidationTests
     // Copies the shipped content and lets a case break one file.
     private static (ContentLoadResult Result, MemoryLogSink Log) LoadBroken(string file, Func<string, string> edit)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         foreach (var f in Directory.GetFiles(GameHarness.ShippedContent, "*.json"))
             File.Copy(f, Path.Combine(dir.Path, Path.GetFileName(f)));
         var path = Path.Combine(dir.Path, file);
@@ -123,7 +123,7 @@ public class ContentValidationTests
     public async Task AContentFileThatIsNotAFile_IsRefusedWithoutWaitingOnIt(string kind, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         foreach (var f in Directory.GetFiles(GameHarness.ShippedContent, "*.json"))
             File.Copy(f, Path.Combine(dir.Path, Path.GetFileName(f)));
         string levels = Path.Combine(dir.Path, "levels.json");
@@ -140,7 +140,7 @@ public class ContentValidationTests
     [Fact]
     public void AMissingFile_IsNamed()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var result = ContentLoader.Load(dir.Path, new Log());
         Assert.False(result.Ok);
         Assert.Contains(result.Errors, e => e.StartsWith("colors.json: the file is missing", StringComparison.Ordinal));

@@ -23,7 +23,7 @@ public class AnalyticsFileSinkTests
     [Fact]
     public void EachEventIsOneJsonLine_WithOnlyTheFieldsGiven_StampedByTheInjectedClock()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var clock = new ManualTimeProvider(T0);
         var (sink, lines) = Make(dir.Path, clock);
         Assert.True(sink.Append("level_start", 5, null, "Level", "Level"));
@@ -45,7 +45,7 @@ public class AnalyticsFileSinkTests
     [Fact]
     public void AMissingFolderIsCreated()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var (sink, _) = Make(Path.Combine(dir.Path, "not", "yet"));
         Assert.True(sink.Append("level_fail", 1, null, "Level", "Level"));
         Assert.Single(ReadLines(sink.FilePath));
@@ -54,7 +54,7 @@ public class AnalyticsFileSinkTests
     [Fact]
     public void AnUnfinishedLastLine_IsKept_AndTheNewEventStartsOnItsOwnLine_WithAWarning()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var (sink, lines) = Make(dir.Path);
         File.WriteAllText(sink.FilePath, "{\"event\":\"level_start\",\"lev");
         Assert.True(sink.Append("level_fail", 2, null, "Level", "Level"));
@@ -72,7 +72,7 @@ public class AnalyticsFileSinkTests
     [MemberData(nameof(Unwritable))]
     public void AnUnwritableTarget_IsOneErrorLine_AndNoException(string how)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         string folder = dir.Path;
         if (how == "file is a folder") Directory.CreateDirectory(Path.Combine(dir.Path, AnalyticsFileSink.FileName));
         else

@@ -81,9 +81,9 @@ public class CrashRecoveryTests
         }
     }
 
-    private static TempDir FolderWithOldSave()
+    private static TempFolder FolderWithOldSave()
     {
-        var dir = new TempDir();
+        var dir = new TempFolder();
         File.WriteAllText(Path.Combine(dir.Path, SaveStore.FileName), OldSave);
         return dir;
     }
@@ -124,7 +124,7 @@ public class CrashRecoveryTests
     public void ACrashInsideTheCommit_BetweenItsTempFileAndTheRename_LoadsTheProgressBefore()
     {
         using var dir = FolderWithOldSave();
-        using var frozen = new TempDir();
+        using var frozen = new TempFolder();
         var run = new Run(dir.Path, int.MaxValue);
         int replacements = 0;
         run.Game.Assets.SaveStore.Store.BeforeReplace = temp =>

@@ -9,7 +9,7 @@ namespace CakeBoard.Game.Tests.Services;
 
 public sealed class SDKEventsTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
     private readonly HeadlessHost host = new();
 
     public SDKEventsTests() => Configure();

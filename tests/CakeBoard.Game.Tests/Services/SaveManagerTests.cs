@@ -15,7 +15,7 @@ public class SaveManagerTests
     [Fact]
     public void FirstRun_EachListedVariableTakesItsDefault_NotTheAssetsOwnValue()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var h = new HeadlessHost();
         var coins = new IntVariable("TotalCoins", 777);
         var tut = new BoolVariable("TutStatus", true);
@@ -33,7 +33,7 @@ public class SaveManagerTests
     [Fact]
     public void SaveData_StoresOnlyListedVariables_UnderDataPlusName()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var h = new HeadlessHost();
         var listed = new IntVariable("TotalCoins");
         var other = new IntVariable("Other");
@@ -52,7 +52,7 @@ public class SaveManagerTests
     [Fact]
     public void ResetForNewLevel_SetsDefaultsWithoutStoring()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var h = new HeadlessHost();
         var v = new IntVariable("H_count");
         var store = new SaveStore(dir.Path, h.World.Log, TimeProvider.System);
@@ -69,7 +69,7 @@ public class SaveManagerTests
     [Fact]
     public void Progress_SurvivesARestartOfTheGame()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var g = new GameHarness(dir.Path))
         {
             g.EnterGameplay();
@@ -89,7 +89,7 @@ public class SaveManagerTests
     [Fact]
     public void AChangeBetweenCommits_IsNotStored_AndACommitWritesEverythingOnce()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var g = new GameHarness(dir.Path))
         {
             g.EnterGameplay();
@@ -112,7 +112,7 @@ public class SaveManagerTests
     [Fact]
     public void ACorruptSaveFile_IsKeptAside_TheGameStartsFromDefaultsWithAWarning()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(Path.Combine(dir.Path, SaveStore.FileName), "{ \"DataLevelShowNoINT\": 3, oops");
         using var g = new GameHarness(dir.Path);
         Assert.Equal(0, g.Assets.LevelShowNoINT.Value);
@@ -126,7 +126,7 @@ public class SaveManagerTests
     [Fact]
     public void ABadValueInTheSave_GivesThatVariablesDefault_AndKeepsTheRest()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(Path.Combine(dir.Path, SaveStore.FileName), "{ \"DataLevelShowNoINT\": \"three\", \"DataTotalCoins\": 90 }");
         using var g = new GameHarness(dir.Path);
         Assert.Equal(0, g.Assets.LevelShowNoINT.Value);

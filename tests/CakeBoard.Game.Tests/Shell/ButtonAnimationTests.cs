@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Engine.Testing;
+using CakeBoard.Engine.Tweens;
 using CakeBoard.Engine.Ui;
 using CakeBoard.Game.Scenes;
 using CakeBoard.Game.Shell;
@@ -25,17 +26,32 @@ public class ButtonAnimationTests
 
     private float Scale => button.Transform.LocalScale.X;
 
-    [Fact]
-    public void APress_ShrinksTo085In015s_AndTheReleaseGrowsBackTo1In015s()
+    // Rows: the press animation's size, duration and ease as the scene sets them (null: as the factory made
+    // it, 0.85 in 0.15 s), then the scale's range at half time and the scale at the end.
+    [Theory]
+    [InlineData(null, null, null, 0.90f, 0.95f, 0.85f)]
+    [InlineData(0.5f, 0.5f, Ease.OutQuad, 0.61f, 0.64f, 0.5f)]
+    public void APress_ShrinksTheButton_ToItsSizeOverItsDuration(float? size, float? duration, Ease? ease, float halfLow, float halfHigh, float end)
     {
+        var anim = button.GetComponent<ButtonAnimation>()!;
+        if (size is float s) anim.Size_Down = s;
+        if (duration is float d) anim._Duration = d;
+        if (ease is Ease e) anim.EaseType_Down = e;
+        float seconds = anim._Duration;
         host.Press(button.GameObject);
         host.Step();
-        host.RunFor(0.075);
-        Assert.InRange(Scale, 0.90f, 0.95f);
-        host.RunFor(0.1);
-        Assert.Equal(0.85f, Scale, 5);
-        Assert.Equal(new Vector3(0.85f), button.Transform.LocalScale);
+        host.RunFor(seconds / 2f);
+        Assert.InRange(Scale, halfLow, halfHigh);
+        host.RunFor(seconds * 0.7f);
+        Assert.Equal(end, Scale, 5);
+        Assert.Equal(new Vector3(end), button.Transform.LocalScale);
+    }
 
+    [Fact]
+    public void TheRelease_ClicksAndGrowsBackTo1In015s()
+    {
+        host.Press(button.GameObject);
+        host.RunFor(0.3);
         host.Pointer.Release();
         host.Step();
         Assert.Equal(1, clicks);
@@ -59,43 +75,20 @@ public class ButtonAnimationTests
         Assert.Equal(0, host.World.Tweens.Count);
     }
 
-    [Fact]
-    public void ANonInteractableButton_NeitherShrinksNorGrows()
+    // Rows: whether the button stops being interactable before the press or while pressed, and the scale it keeps.
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.85f)]
+    public void ANonInteractableButton_NeitherClicksNorAnimates(bool whilePressed, float kept)
     {
-        button.Interactable = false;
+        if (!whilePressed) button.Interactable = false;
         host.Press(button.GameObject);
         host.RunFor(0.3);
+        button.Interactable = false;
         host.Pointer.Release();
         host.RunFor(0.3);
-        Assert.Equal(1f, Scale);
+        Assert.Equal(kept, Scale, 5);
         Assert.Equal(0, clicks);
-    }
-
-    [Fact]
-    public void MadeNonInteractableWhilePressed_TheButtonStaysAtThePressedScale()
-    {
-        host.Press(button.GameObject);
-        host.RunFor(0.3);
-        button.Interactable = false;
-        host.Pointer.Release();
-        host.RunFor(0.3);
-        Assert.Equal(0.85f, Scale, 5);
-    }
-
-    [Fact]
-    public void TheSceneMayChangeSizeDurationAndEase()
-    {
-        var anim = button.GetComponent<ButtonAnimation>()!;
-        anim.Size_Down = 0.5f;
-        anim._Duration = 0.5f;
-        anim.EaseType_Down = Engine.Tweens.Ease.OutQuad;
-        host.Press(button.GameObject);
-        host.Step();
-        host.RunFor(0.25);
-        // OutQuad at half time has covered three quarters of the way.
-        Assert.InRange(Scale, 0.61f, 0.64f);
-        host.RunFor(0.3);
-        Assert.Equal(0.5f, Scale, 5);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class HomeScreenTests
     [Fact]
     public void TheHomeScreenShowsTheSavedLevelAndCoins()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(Path.Combine(dir.Path, "save.json"), "{ \"DataLevelNo\": 12, \"DataTotalCoins\": 340 }");
         using var g = OpenHome(dir.Path);
         var texts = new List<Text>();

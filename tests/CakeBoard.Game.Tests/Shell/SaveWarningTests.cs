@@ -15,7 +15,7 @@ public class SaveWarningTests
     [Fact]
     public void ADataFolderThatCannotBeWritten_IsNamedOnScreenOnce_AndPlayGoesOn()
     {
-        using var temp = new TempDir();
+        using var temp = new TempFolder();
         // A file where the folder should be: nothing can be made inside it.
         string folder = Path.Combine(temp.Path, "cakeboard");
         File.WriteAllText(folder, "in the way");

@@ -10,7 +10,7 @@ namespace CakeBoard.Game.Tests.Shell;
 
 public sealed class SettingUITests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly TempFolder dir = new();
     private GameHarness g = null!;
     private SettingUI ui = null!;
 

@@ -22,7 +22,7 @@ public class RandomPlayTests
     [MemberData(nameof(Seeds))]
     public void RandomGames_EndWonOrFailed_AndKeepEveryInvariantOfTheBoard(int seed)
     {
-        using var data = new TempDir();
+        using var data = new TempFolder();
         var r = SoakGame.Play(seed, GameHarness.ShippedContent, data.Path);
         Assert.True(r.Outcome is SoakOutcome.Won or SoakOutcome.Failed, $"seed {seed}: {r.Outcome}: {r.Fault}");
         Assert.True(r.Throws > 0);

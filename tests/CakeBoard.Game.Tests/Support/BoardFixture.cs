@@ -25,7 +25,7 @@ public sealed class BoardFixture : IDisposable
     public const string HexBoard =
         "-1,-2 0,-2 1,-2 -2,-1 -1,-1* 0,-1* 1,-1 -2,0 -1,0* 0,0* 1,0* 2,0 -2,1 -1,1* 0,1* 1,1 -1,2 0,2 1,2";
 
-    private readonly TempDir data = new();
+    private readonly TempFolder data = new();
 
     public BoardFixture(string cells = HexBoard, string plates = "", string locks = "", string allowed = "1:1 2:1",
         string targets = "1x3", bool onboardingDone = true, int seed = 1, float frameDelta = 1f / 60f, int loopFrom = 1, bool waitForPlay = true)
@@ -78,7 +78,7 @@ public sealed class BoardFixture : IDisposable
             lockDefs.Add(new LockDef(x, y, int.Parse(parts[1])));
         }
         var content = new GameContent { GameData = gameData, Board = layout, LevelLocks = new List<List<LockDef>> { lockDefs }, Directory = data.Path };
-        Assets = new GameAssets(content, new SaveStore(data.Path, World.Log, TimeProvider.System), new Preferences(data.Path, World.Log, TimeProvider.System), data.Path);
+        Assets = new GameAssets(content, new SaveStore(data.Path, World.Log, TimeProvider.System), new Preferences(data.Path, World.Log, TimeProvider.System), data.Path, TimeProvider.System);
         Assets.TutStatus.Value = onboardingDone;
         World.Scenes.Register(SceneIndex.Gameplay, "Gameplay", w => GameplayScene.Build(w, Assets));
         using (World.BeginCreation()) BootScene.BuildServices(World, Assets);

@@ -9,13 +9,13 @@ namespace CakeBoard.Game.Tests.Support;
 /// <summary>The whole game headless: shipped content, a temp data folder, the scenes registered, the boot scene open.</summary>
 public sealed class GameHarness : IDisposable
 {
-    private readonly TempDir? ownData;
+    private readonly TempFolder? ownData;
 
     public GameHarness(string? dataDir = null, float frameDelta = 1f / 60f, AwakeOrder order = AwakeOrder.Forward, bool boot = true)
     {
         if (dataDir is null)
         {
-            ownData = new TempDir();
+            ownData = new TempFolder();
             dataDir = ownData.Path;
         }
         DataDir = dataDir;
@@ -24,7 +24,7 @@ public sealed class GameHarness : IDisposable
         var loaded = ContentLoader.Load(ShippedContent, Host.World.Log);
         Assert.True(loaded.Ok, string.Join("\n", loaded.Errors));
         Assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, Host.World.Log, TimeProvider.System),
-            new Preferences(dataDir, Host.World.Log, TimeProvider.System), dataDir);
+            new Preferences(dataDir, Host.World.Log, TimeProvider.System), dataDir, TimeProvider.System);
         GameScenes.Register(Host.World, Assets);
         if (boot) Host.World.Scenes.LoadSceneNow(SceneIndex.Boot);
     }

@@ -1,4 +1,4 @@
-namespace CakeBoard.Engine.Tests.Persistence;
+namespace CakeBoard.Tests.Shared;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
@@ -19,7 +19,8 @@ public sealed class TempFolder : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (Directory.Exists(Path))
-            Directory.Delete(Path, recursive: true);
+        // A file still held open elsewhere leaves the folder behind; the test's result stands.
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -1,6 +1,6 @@
-namespace CakeBoard.Engine.Rendering;
+namespace CakeBoard.Game.Visuals;
 
-/// <summary>The meshes the backend generates. Sizes come from <see cref="MeshRenderer.Size"/>.</summary>
+/// <summary>The game's shapes; <see cref="ShapeMeshes.SetShape"/> gives a renderer one at a size read per shape.</summary>
 public enum MeshShape
 {
     /// <summary>A box; size is its full extent.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
+using CakeBoard.Engine.Rendering;
 
-namespace CakeBoard.Raylib;
+namespace CakeBoard.Game.Visuals;
 
 /// <summary>Builds the game's meshes in code, in the engine's local space, vertically centred on the origin as the colliders are.</summary>
 internal static class ShapeGenerator
@@ -9,32 +9,16 @@ internal static class ShapeGenerator
     private const float Tau = MathF.PI * 2f;
     private static readonly Vector2 Cream = new(1f, 0f);
 
-    /// <summary>A box of unit extent.</summary>
-    public static Mesh Box()
-    {
-        var b = new MeshBuilder();
-        AddBox(b);
-        return b.Build();
-    }
-
     /// <summary>An upright cylinder of unit diameter and height.</summary>
-    public static Mesh Cylinder()
+    public static MeshData Cylinder()
     {
         var b = new MeshBuilder();
         Lathe(b, new[] { new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, -0.5f), new Vector2(0f, -0.5f) }, 48, 30f);
         return b.Build();
     }
 
-    /// <summary>A sphere of unit diameter.</summary>
-    public static Mesh Sphere()
-    {
-        var b = new MeshBuilder();
-        AddSphere(b, Vector3.Zero, new Vector3(0.5f), 18, 28, hemisphere: false);
-        return b.Build();
-    }
-
     /// <summary>A hexagonal tile of unit corner-to-corner width (corners towards ±z) and the given height, its top bevelled.</summary>
-    public static Mesh HexTile(float height)
+    public static MeshData HexTile(float height)
     {
         var b = new MeshBuilder();
         const float radius = 0.5f;
@@ -73,7 +57,7 @@ internal static class ShapeGenerator
     }
 
     /// <summary>A round plate of unit diameter and height with a raised rim and a foot.</summary>
-    public static Mesh Plate()
+    public static MeshData Plate()
     {
         var b = new MeshBuilder();
         var profile = new[]
@@ -100,7 +84,7 @@ internal static class ShapeGenerator
     /// A 60° slice of a round layered cake of unit diameter and the given height: point at the origin, centred on +z,
     /// flat frosted top with a dollop of cream, a cream filling line and a soft top edge.
     /// </summary>
-    public static Mesh Wedge(float height)
+    public static MeshData Wedge(float height)
     {
         var b = new MeshBuilder();
         const float radius = 0.5f;
@@ -199,12 +183,12 @@ internal static class ShapeGenerator
         b.Hint = Cream * 0.95f;
         b.Shade = 1f;
         float dollop = 0.062f;
-        AddSphere(b, new Vector3(0f, top - dollop * 0.15f, radius * 0.64f), new Vector3(dollop, dollop * 0.8f, dollop), 6, 12, hemisphere: true);
+        b.Ellipsoid(new Vector3(0f, top - dollop * 0.15f, radius * 0.64f), new Vector3(dollop, dollop * 0.8f, dollop), 6, 12, hemisphere: true);
         return b.Build();
     }
 
     /// <summary>A padlock: a body of unit extent with a keyhole on its front (-z) and a steel shackle above.</summary>
-    public static Mesh Padlock()
+    public static MeshData Padlock()
     {
         var b = new MeshBuilder();
         AddChamferedBox(b, 0.07f);
@@ -241,7 +225,7 @@ internal static class ShapeGenerator
     }
 
     /// <summary>A flat ring of unit outer diameter and height whose inner diameter is a fraction of the outer.</summary>
-    public static Mesh Ring(float innerFraction)
+    public static MeshData Ring(float innerFraction)
     {
         var b = new MeshBuilder();
         float inner = 0.5f * Math.Clamp(innerFraction, 0f, 0.98f);
@@ -285,39 +269,6 @@ internal static class ShapeGenerator
         }
     }
 
-    private static void AddSphere(MeshBuilder b, Vector3 centre, Vector3 radii, int rings, int slices, bool hemisphere)
-    {
-        int first = b.VertexCount;
-        float end = hemisphere ? MathF.PI / 2f : MathF.PI;
-        for (int r = 0; r <= rings; r++)
-        {
-            float polar = end * r / rings;
-            for (int s = 0; s <= slices; s++)
-            {
-                float az = Tau * s / slices;
-                var unit = new Vector3(MathF.Sin(polar) * MathF.Cos(az), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(az));
-                var n = new Vector3(unit.X / radii.X, unit.Y / radii.Y, unit.Z / radii.Z);
-                b.Vertex(centre + unit * radii, n);
-            }
-        }
-        for (int r = 0; r < rings; r++)
-        {
-            for (int s = 0; s < slices; s++)
-            {
-                int a = first + r * (slices + 1) + s, c = a + slices + 1;
-                b.Quad(a, a + 1, c + 1, c);
-            }
-        }
-        if (!hemisphere) return;
-        int mid = b.Vertex(centre, -Vector3.UnitY);
-        for (int s = 0; s < slices; s++)
-        {
-            var p0 = b.Vertex(centre + new Vector3(MathF.Cos(Tau * s / slices), 0f, MathF.Sin(Tau * s / slices)) * radii, -Vector3.UnitY);
-            var p1 = b.Vertex(centre + new Vector3(MathF.Cos(Tau * (s + 1) / slices), 0f, MathF.Sin(Tau * (s + 1) / slices)) * radii, -Vector3.UnitY);
-            b.Triangle(mid, p0, p1);
-        }
-    }
-
     // Open-ended: both ends sink into the padlock's body.
     private static void SweepTube(MeshBuilder b, List<Vector3> path, float radius, int sides)
     {
@@ -340,21 +291,6 @@ internal static class ShapeGenerator
             {
                 int a = first + i * (sides + 1) + s, c = a + sides + 1;
                 b.Quad(a, a + 1, c + 1, c);
-            }
-        }
-    }
-
-    private static void AddBox(MeshBuilder b)
-    {
-        for (int axis = 0; axis < 3; axis++)
-        {
-            for (int sign = -1; sign <= 1; sign += 2)
-            {
-                var n = Axis(axis) * sign;
-                var u = Axis((axis + 1) % 3) * 0.5f;
-                var v = Axis((axis + 2) % 3) * 0.5f;
-                var c = n * 0.5f;
-                b.FlatQuad(c - u - v, c + u - v, c + u + v, c - u + v, n);
             }
         }
     }

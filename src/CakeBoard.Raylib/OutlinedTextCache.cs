@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace CakeBoard.Raylib;
+
+/// <summary>
+/// Outlined text drawn once into a texture and then shown as one quad a frame: an outline is a ring of
+/// offset copies of the text, which costs a software GL driver more than the rest of a screen's canvas.
+/// Entries not shown for a while are let go, so changing texts (a counter) do not pile up.
+/// </summary>
+internal sealed class OutlinedTextCache : IDisposable
+{
+    private const int KeepFrames = 120;
+    private const int MaxEntries = 64;
+
+    private readonly Dictionary<Key, Entry> entries = new();
+    private readonly List<Key> stale = new();
+    private int frame;
+
+    /// <summary>What a texture shows: the text, its size, outline and block width in hundredths of a pixel, both colours, the alignment.</summary>
+    public readonly record struct Key(string Text, int Size, int Outline, uint Fill, uint Stroke, int Width, CakeBoard.Engine.Ui.TextAlign Align);
+
+    private sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public int LastUsed;
+    }
+
+    /// <summary>The texture for a key, if one was made; marks it as shown in this frame.</summary>
+    public bool TryGet(in Key key, out RenderTexture2D target)
+    {
+        if (entries.TryGetValue(key, out var e))
+        {
+            e.LastUsed = frame;
+            target = e.Target;
+            return true;
+        }
+        target = default;
+        return false;
+    }
+
+    /// <summary>Makes a transparent texture for a key, for the caller to draw into; null when one cannot be made.</summary>
+    public RenderTexture2D? Add(in Key key, int width, int height)
+    {
+        if (entries.Count >= MaxEntries) return null;
+        var target = Rl.LoadRenderTexture(width, height);
+        if (target.Id == 0) return null;
+        entries[key] = new Entry { Target = target, LastUsed = frame };
+        return target;
+    }
+
+    /// <summary>Ends a frame: lets go of textures not shown for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 30 != 0) return;
+        foreach (var (key, e) in entries)
+            if (frame - e.LastUsed > KeepFrames) stale.Add(key);
+        foreach (var key in stale)
+        {
+            Rl.UnloadRenderTexture(entries[key].Target);
+            entries.Remove(key);
+        }
+        stale.Clear();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Rl.UnloadRenderTexture(e.Target);
+        entries.Clear();
+    }
+}
