@@ -180,6 +180,7 @@ public static class HudBuilder
 
         // The missing goals are scene widgets over the card; they hide with the panel.
         canvas.FailPanel_Target_Holder = SceneFactory.WidgetRow(world, "FailPanel_Target_Holder", root, cam, 0.585f, 6.5f, 0.85f);
+        panel.TargetFailHolder = canvas.FailPanel_Target_Holder;
         return panel;
     }
 

@@ -270,6 +270,22 @@ public class SeamTests
     }
 
     [Fact]
+    public void TheFailPanelsGoalWidgets_GrowWithItsCard_NotBeforeIt()
+    {
+        using var f = new BoardFixture(plates: "0,0 1x1", targets: "1x2", onboardingDone: false);
+        var hud = f.Hub.CanvasManager!;
+        hud.Activate_FailPanel();
+        var holder = hud.FailPanel_Target_Holder!;
+        var card = hud.FailPanel!.Container2!.Transform;
+        for (int i = 0; i < 90; i++)
+        {
+            f.Host.Step();
+            Assert.True(System.Math.Abs(holder.LocalScale.X - card.LocalScale.X) < 1e-4, "the goal widgets do not grow with the card");
+        }
+        Assert.Equal(1f, holder.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void APressOnARefusingHammerButton_ThrowsNothingOnRelease()
     {
         using var f = new BoardFixture(onboardingDone: true);
