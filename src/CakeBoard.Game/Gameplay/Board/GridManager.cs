@@ -149,27 +149,46 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Takes a plate that leaves the board out of the planner's merge groups.</summary>
     public void CheckRemove(Container c)
     {
-        foreach (var group in new List<PossibleListData>(CurrentlyMerging))
+        // Backwards, so a group can be dropped while the list is walked.
+        for (int i = CurrentlyMerging.Count - 1; i >= 0; i--)
         {
+            var group = CurrentlyMerging[i];
             if (!group.P_Con_List.Remove(c)) continue;
-            if (group.P_Con_List.Count == 1) CurrentlyMerging.Remove(group);
+            if (group.P_Con_List.Count == 1) CurrentlyMerging.RemoveAt(i);
         }
     }
 
     /// <summary>After a delay (0 still waits a frame), offers every plate in play an inward step.</summary>
-    public void MoveAllContainersToCentre(float delay) => StartCoroutine(MoveAllToCentre(delay));
+    public void MoveAllContainersToCentre(float delay) => RunCoroutine(MoveAllToCentre(delay));
 
     private System.Collections.IEnumerator MoveAllToCentre(float delay)
     {
-        yield return new WaitForSeconds(delay);
-        foreach (var p in new List<Container>(allContainersinPlayarea))
+        yield return Wait.Seconds(delay);
+        // The plates as they stand when the scan begins; the scan list is reused unless a scan is under way.
+        var plates = scanInUse ? new List<Container>() : centreScan;
+        bool own = !scanInUse;
+        scanInUse = true;
+        plates.AddRange(allContainersinPlayarea);
+        try
         {
-            if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
-            // A plate that is completing is on its way off the board; its delivery moves it, not a scan.
-            if (p.isMerging || p.iscompleted_Container) continue;
-            p.MoveUp(false);
+            for (int i = 0; i < plates.Count; i++)
+            {
+                var p = plates[i];
+                if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
+                // A plate that is completing is on its way off the board; its delivery moves it, not a scan.
+                if (p.isMerging || p.iscompleted_Container) continue;
+                p.MoveUp(false);
+            }
+        }
+        finally
+        {
+            plates.Clear();
+            if (own) scanInUse = false;
         }
     }
+
+    private readonly List<Container> centreScan = new();
+    private bool scanInUse;
 
     /// <summary>The first cell whose id equals the coordinate, or none.</summary>
     public CellBase? GetCellById(GridCoordinate id)
@@ -182,11 +201,12 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Takes the first waiting locked cell whose key is the colour id out of the list and returns it; or none.</summary>
     public CellBase? LookforLockedcell(int val)
     {
-        foreach (var cell in new List<CellBase>(AllLockedCells))
+        for (int i = 0; i < AllLockedCells.Count; i++)
         {
+            var cell = AllLockedCells[i];
             if (cell.cdata is not null && cell.cdata.LevelNeededtoUnlock == val)
             {
-                AllLockedCells.Remove(cell);
+                AllLockedCells.RemoveAt(i);
                 return cell;
             }
         }
@@ -233,7 +253,11 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     }
 
     /// <summary>Starts the failure check as a sequence hosted on the hub.</summary>
-    public void NewFailCheck() => StartCoroutine(waitC());
+    public void NewFailCheck()
+    {
+        // The check ends at once on a board that is not full; such a board needs no sequence at all.
+        if (CheckCellbases_Fill_Status()) RunCoroutine(waitC());
+    }
 
     /// <summary>
     /// The failure check: when the board is full it gives the board time to settle (0.1 s, then three
@@ -245,11 +269,11 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         failChecksRunning++;
         try
         {
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             for (int round = 0; round < 3; round++)
             {
-                yield return new WaitUntil(Settled);
-                yield return new WaitForSeconds(0.05f);
+                yield return Wait.Until(this, static h => h.Settled());
+                yield return Wait.Seconds(0.05f);
             }
             // A won level, met goals, a hammer about to free a cell and a throw still in the air (it may
             // sort into a cake on landing) are no failure; the board gets its check again once still.
@@ -274,7 +298,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         // rest must still fail, so it gets a check of its own whenever no check is under way.
         if (failChecksRunning > 0 || !CanPlay || isGameFail || isGameWin || Hammer_Active) return;
         if (!CheckCellbases_Fill_Status() || !Settled() || PlateInFlight()) return;
-        StartCoroutine(waitC());
+        RunCoroutine(waitC());
     }
 
     private static bool PlateInFlight()

@@ -14,7 +14,7 @@ public sealed partial class Coin
     /// The last slice of a transfer runs the transfer's end, and for a pass's last neighbour the merge checks,
     /// the inward drift and the failure check.
     /// </summary>
-    public void JumpCoinV2(Container TargetContainer, Ease ease_M, float duration, bool islast, bool islastContainer, Action callback)
+    internal void JumpCoinV2(Container TargetContainer, Ease ease_M, float duration, bool islast, bool islastContainer, Container.SliceTransfer transfer)
     {
         var landing = TargetContainer.GetNewCoinPos();
         _CurrentContainer?.RemoveCoin(this);
@@ -22,35 +22,45 @@ public sealed partial class Coin
         is_reachePos = false;
         is_moving = true;
         TrailEffect?.SetActive(true);
+        var jump = Jump.Rent(this, TargetContainer, islast, islastContainer, transfer);
         Transform.DoLocalMove(landing, duration).SetEase(ease_M)
-            .OnStart(() =>
-            {
-                // Smashed in the frame it set off: it never reaches the receiver.
-                if (IsSmashed) return;
-                StartCoroutine(ReseatAfter(TargetContainer, 0.05f));
-                _oldContainer = _oldContainer is not null ? _CurrentContainer : TargetContainer;
-                _CurrentContainer = TargetContainer;
-            })
-            .OnComplete(() =>
-            {
-                if (IsSmashed) return;
-                is_reachePos = true;
-                is_moving = false;
-                TrailEffect?.SetActive(false);
-                var transfer = flight;
-                flight = null;
-                transfer?.SliceDown();
-                if (!islast) return;
-                callback();
-                if (!islastContainer) return;
-                var old = _oldContainer;
-                old?.CheckMerge();
-                if (old is not null && old.GameObject.ActiveInHierarchy) old.StartCoroutine(old.New_Sorting());
-                TargetContainer.CheckMerge();
-                var hub = GridManager;
-                hub.MoveAllContainersToCentre(0f);
-                hub.StartCoroutine(hub.waitC());
-            });
+            .OnStart(jump, static j => j.Coin.TakeOff(j.Receiver))
+            .OnComplete(jump, static j => j.Coin.Landed(j))
+            .SetRecyclable();
+    }
+
+    private void TakeOff(Container receiver)
+    {
+        // Smashed in the frame it set off: it never reaches the receiver.
+        if (IsSmashed) return;
+        RunCoroutine(Reseat.After(receiver, 0.05f));
+        _oldContainer = _oldContainer is not null ? _CurrentContainer : receiver;
+        _CurrentContainer = receiver;
+    }
+
+    private void Landed(Jump jump)
+    {
+        var TargetContainer = jump.Receiver;
+        bool islast = jump.IsLast, islastContainer = jump.IsLastContainer;
+        var ending = jump.Transfer;
+        jump.Return();
+        if (IsSmashed) return;
+        is_reachePos = true;
+        is_moving = false;
+        TrailEffect?.SetActive(false);
+        var transfer = flight;
+        flight = null;
+        transfer?.SliceDown();
+        if (!islast) return;
+        ending.LastLanded();
+        if (!islastContainer) return;
+        var old = _oldContainer;
+        old?.CheckMerge();
+        if (old is not null && old.GameObject.ActiveInHierarchy) old.RunCoroutine(old.New_Sorting());
+        TargetContainer.CheckMerge();
+        var hub = GridManager;
+        hub.MoveAllContainersToCentre(0f);
+        hub.NewFailCheck();
     }
 
     /// <summary>
@@ -69,9 +79,75 @@ public sealed partial class Coin
         _CurrentContainer?.UpgradeContainer();
     }
 
-    private IEnumerator ReseatAfter(Container receiver, float delay)
+    // What a jump's callbacks need, kept for the next jump once the slice has come down. A jump whose
+    // tween is killed never comes back, and the collector takes it.
+    private sealed class Jump
     {
-        yield return new WaitForSeconds(delay);
-        receiver.Re_Arrange_Cakes();
+        [ThreadStatic] private static Stack<Jump>? free;
+
+        public Coin Coin = null!;
+        public Container Receiver = null!;
+        public Container.SliceTransfer Transfer = null!;
+        public bool IsLast;
+        public bool IsLastContainer;
+
+        public static Jump Rent(Coin coin, Container receiver, bool isLast, bool isLastContainer, Container.SliceTransfer transfer)
+        {
+            var j = free is { Count: > 0 } ? free.Pop() : new Jump();
+            j.Coin = coin;
+            j.Receiver = receiver;
+            j.Transfer = transfer;
+            j.IsLast = isLast;
+            j.IsLastContainer = isLastContainer;
+            return j;
+        }
+
+        public void Return()
+        {
+            Coin = null!;
+            Receiver = null!;
+            Transfer = null!;
+            (free ??= new Stack<Jump>()).Push(this);
+        }
+    }
+
+    // The receiver re-seats its wedges a moment after take-off: a reusable routine, so a take-off allocates nothing.
+    private sealed class Reseat : IEnumerator
+    {
+        [ThreadStatic] private static Stack<Reseat>? free;
+
+        private Container receiver = null!;
+        private float delay;
+        private bool waited;
+
+        public object? Current { get; private set; }
+
+        public static Reseat After(Container receiver, float delay)
+        {
+            var r = free is { Count: > 0 } ? free.Pop() : new Reseat();
+            r.receiver = receiver;
+            r.delay = delay;
+            r.waited = false;
+            return r;
+        }
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = Wait.Seconds(delay);
+                return true;
+            }
+            Current = null;
+            var r = receiver;
+            receiver = null!;
+            r.Re_Arrange_Cakes();
+            // Only a routine that ran to its end goes back; one stopped with its slice is left to the collector.
+            (free ??= new Stack<Reseat>()).Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -21,19 +21,19 @@ public sealed partial class Container
         isMerging = true;
         iscompleted_Container = true;
         GridManager.Merge_Event?.Raise();
-        StartCoroutine(Merge_F());
+        RunCoroutine(Merge_F());
     }
 
     private IEnumerator Merge_F()
     {
-        yield return new WaitUntil(CoinStatus);
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Until(this, static c => c.CoinStatus());
+        yield return Wait.Seconds(0.1f);
         Container_Filled_Movement();
     }
 
     /// <summary>The cake punches once, then leaves for its destination.</summary>
     public void Container_Filled_Movement() =>
-        Transform.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.1f).OnComplete(UpgradeContainer);
+        Transform.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.1f).OnComplete(this, static c => c.UpgradeContainer()).SetRecyclable();
 
     /// <summary>The delivery: a waiting lock of the colour wins over a HUD target; with neither the cake splashes.</summary>
     public void UpgradeContainer()
@@ -49,7 +49,7 @@ public sealed partial class Container
         {
             HapticController.instance?.HapticMedium();
             Destory_No_Target_Cake();
-            StartCoroutine(New_Sorting());
+            RunCoroutine(New_Sorting());
         }
     }
 
@@ -80,11 +80,11 @@ public sealed partial class Container
         hub.CheckRemove(this);
         var at = cell?.ItemHoldPos?.Position ?? Transform.Position;
         SpawnLiquid_Explo(at + new Vector3(0f, 0.06f, 0f), id);
-        Transform.DoScale(0f, 0.25f).SetEase(Ease.OutBack).OnComplete(() =>
+        Transform.DoScale(0f, 0.25f).SetEase(Ease.OutBack).OnComplete(this, static c =>
         {
-            if (!(GridManager.HasInstance && GridManager.Instance.isGameWin)) MoveOnlyNeighboursFirst();
-            Park();
-        });
+            if (!(GridManager.HasInstance && GridManager.Instance.isGameWin)) c.MoveOnlyNeighboursFirst();
+            c.Park();
+        }).SetRecyclable();
     }
 
     private void DeliverToLock(CellBase lockCell)

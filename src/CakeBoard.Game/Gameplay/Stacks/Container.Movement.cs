@@ -31,12 +31,12 @@ public sealed partial class Container
     {
         TrailEffect?.SetActive(true);
         foreach (var c in CoinList) c.turnText();
-        Transform.DoMove(Target_Grid_MovePos, 0.2f).OnComplete(() =>
+        Transform.DoMove(Target_Grid_MovePos, 0.2f).OnComplete(this, static c =>
         {
-            var seat = CurrentCellbase!.ItemHoldPos!.Position;
-            Transform.Position = new Vector3(seat.X, Transform.Position.Y, seat.Z);
-            Transform.DoMoveY(seat.Y, 0.01f).SetEase(Ease.Linear).OnComplete(Land);
-        });
+            var seat = c.CurrentCellbase!.ItemHoldPos!.Position;
+            c.Transform.Position = new Vector3(seat.X, c.Transform.Position.Y, seat.Z);
+            c.Transform.DoMoveY(seat.Y, 0.01f).SetEase(Ease.Linear).OnComplete(c, static p => p.Land()).SetRecyclable();
+        }).SetRecyclable();
     }
 
     private void Land()
@@ -57,22 +57,22 @@ public sealed partial class Container
         _inputController.ControlLocked = false;
         _coinSpawner.BringNextStacktoMain();
         is_MoveToCellbase = false;
-        if (CurrentCellbase!.isMainCircle) StartCoroutine(New_Sorting());
-        else StartCoroutine(waitCall());
-        StartCoroutine(TurnoffTrail());
+        if (CurrentCellbase!.isMainCircle) RunCoroutine(New_Sorting());
+        else RunCoroutine(waitCall());
+        RunCoroutine(TurnoffTrail());
     }
 
     private IEnumerator waitCall()
     {
         is_MoveToCellbase = false;
         is_Moving_Internal = true;
-        yield return new WaitForSeconds(0.05f);
+        yield return Wait.Seconds(0.05f);
         MoveUp(true);
     }
 
     private IEnumerator TurnoffTrail()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         TrailEffect?.SetActive(false);
     }
 
@@ -98,7 +98,7 @@ public sealed partial class Container
         if (main)
         {
             is_MoveToCellbase = false;
-            StartCoroutine(New_Sorting());
+            RunCoroutine(New_Sorting());
         }
         is_Moving_Internal = false;
     }
@@ -106,12 +106,43 @@ public sealed partial class Container
     /// <summary>The 0.15 s slide onto a reserved centre-ring cell; the pass starts at its end.</summary>
     public void MoveInternal(CellBase targetCellbase, bool ismain)
     {
-        Transform.DoMove(targetCellbase.ItemHoldPos!.Position, 0.15f).SetEase(Ease.Linear).OnComplete(() =>
+        Transform.DoMove(targetCellbase.ItemHoldPos!.Position, 0.15f).SetEase(Ease.Linear)
+            .OnComplete(Slide.Rent(this, targetCellbase), static s => s.Plate.SlideEnded(s))
+            .SetRecyclable();
+    }
+
+    private void SlideEnded(Slide slide)
+    {
+        var targetCellbase = slide.Cell;
+        slide.Return();
+        Transform.Position = targetCellbase.ItemHoldPos!.Position;
+        is_Moving_Internal = false;
+        if (!iscompleted_Container) RunCoroutine(New_Sorting());
+    }
+
+    // A slide's plate and cell, kept for the next slide once this one has ended; a killed slide's is left
+    // to the collector.
+    private sealed class Slide
+    {
+        [ThreadStatic] private static Stack<Slide>? free;
+
+        public Container Plate = null!;
+        public CellBase Cell = null!;
+
+        public static Slide Rent(Container plate, CellBase cell)
         {
-            Transform.Position = targetCellbase.ItemHoldPos!.Position;
-            is_Moving_Internal = false;
-            if (!iscompleted_Container) StartCoroutine(New_Sorting());
-        });
+            var s = free is { Count: > 0 } ? free.Pop() : new Slide();
+            s.Plate = plate;
+            s.Cell = cell;
+            return s;
+        }
+
+        public void Return()
+        {
+            Plate = null!;
+            Cell = null!;
+            (free ??= new Stack<Slide>()).Push(this);
+        }
     }
 
     /// <summary>Offers the plates around the cell this plate just left an inward step.</summary>

@@ -15,34 +15,45 @@ public sealed partial class Container
     {
         var hub = GridManager;
         if (hub.isGameWin) yield break;
-        yield return new WaitUntil(() => CoinStatus() && !is_Sorting);
-
-        var Neihbourslist = S_SortList(GetMatchingList(GetNeighboursList()));
-        var SortedCoinDataList = SortGroupsBySize(CoinDatalist);
-        hub.TempList_View.Clear();
-        hub.TempList_View = new List<Container>(Neihbourslist);
-
-        for (int i = 0; i < SortedCoinDataList.Count; i++)
+        var pass = Pass.Rent(this);
+        try
         {
-            var group = SortedCoinDataList[i];
-            bool islasttype = i == SortedCoinDataList.Count - 1;
-            yield return new WaitUntil(() => !is_Sorting);
-            var N_List = GetNeighboursWith_Same_Colors(Neihbourslist, group.Coin_Color_Id);
-            if (islasttype && N_List.Count == 0) hub.StartCoroutine(hub.waitC());
-            for (int j = 0; j < N_List.Count; j++)
+            yield return Wait.Until(this, static c => c.CoinStatus() && !c.is_Sorting);
+
+            var Neihbourslist = S_SortList(GetMatchingList(GetNeighboursList(pass.Around), pass.Matching), pass.Ring);
+            var SortedCoinDataList = SortGroupsBySize(CoinDatalist, pass.Groups);
+            hub.TempList_View.Clear();
+            hub.TempList_View.AddRange(Neihbourslist);
+
+            for (int i = 0; i < SortedCoinDataList.Count; i++)
             {
-                var T = N_List[j];
-                yield return new WaitUntil(() => !is_Sorting && !T.is_Sorting && T.CoinStatus());
-                if (T.iscompleted_Container) continue;
-                Decide(T, j == N_List.Count - 1, islasttype, group);
+                var group = SortedCoinDataList[i];
+                bool islasttype = i == SortedCoinDataList.Count - 1;
+                yield return Wait.Until(this, static c => !c.is_Sorting);
+                var N_List = GetNeighboursWith_Same_Colors(Neihbourslist, group.Coin_Color_Id, pass.WithColour);
+                if (islasttype && N_List.Count == 0) hub.NewFailCheck();
+                for (int j = 0; j < N_List.Count; j++)
+                {
+                    var T = N_List[j];
+                    pass.Neighbour = T;
+                    yield return Wait.Until(pass, static w => !w.Plate.is_Sorting && !w.Neighbour.is_Sorting && w.Neighbour.CoinStatus());
+                    if (T.iscompleted_Container) continue;
+                    Decide(T, j == N_List.Count - 1, islasttype, group);
+                }
             }
+        }
+        finally
+        {
+            // A pass stopped with its plate never gets here; its lists are left to the collector.
+            pass.Return();
         }
     }
 
     /// <summary>The plates on this plate's neighbour cells that may take part, in neighbour order.</summary>
-    public List<Container> GetNeighboursList()
+    public List<Container> GetNeighboursList() => GetNeighboursList(new List<Container>());
+
+    private List<Container> GetNeighboursList(List<Container> list)
     {
-        var list = new List<Container>();
         var cell = CurrentCellbase;
         if (cell is null) return list;
         foreach (var n in cell.neighborslist)
@@ -56,9 +67,10 @@ public sealed partial class Container
     }
 
     /// <summary>The plates of the list that share at least one colour with this plate, once each, order kept.</summary>
-    public List<Container> GetMatchingList(List<Container> list)
+    public List<Container> GetMatchingList(List<Container> list) => GetMatchingList(list, new List<Container>());
+
+    private List<Container> GetMatchingList(List<Container> list, List<Container> result)
     {
-        var result = new List<Container>();
         foreach (var p in list)
         {
             if (result.Contains(p)) continue;
@@ -73,14 +85,15 @@ public sealed partial class Container
     }
 
     /// <summary>Decision order: off the centre ring first, then on it; within each, more groups first; ties keep their order.</summary>
-    public List<Container> S_SortList(List<Container> list)
+    public List<Container> S_SortList(List<Container> list) => S_SortList(list, new List<Container>());
+
+    private static List<Container> S_SortList(List<Container> list, List<Container> ring)
     {
         // Bubble sort that swaps only on strictly fewer groups, so equal counts keep their neighbour order.
         for (int pass = 0; pass < list.Count - 1; pass++)
             for (int k = 0; k < list.Count - 1 - pass; k++)
                 if (list[k].CoinDatalist.Count < list[k + 1].CoinDatalist.Count)
                     (list[k], list[k + 1]) = (list[k + 1], list[k]);
-        var ring = new List<Container>();
         for (int k = list.Count - 1; k >= 0; k--)
         {
             if (list[k].CurrentCellbase is { isMainCircle: true })
@@ -94,18 +107,21 @@ public sealed partial class Container
     }
 
     /// <summary>The plates of the list that hold the colour now, once each, order kept.</summary>
-    public static List<Container> GetNeighboursWith_Same_Colors(List<Container> list, int colorId)
+    public static List<Container> GetNeighboursWith_Same_Colors(List<Container> list, int colorId) =>
+        GetNeighboursWith_Same_Colors(list, colorId, new List<Container>());
+
+    private static List<Container> GetNeighboursWith_Same_Colors(List<Container> list, int colorId, List<Container> result)
     {
-        var result = new List<Container>();
+        result.Clear();
         foreach (var p in list)
             if (!result.Contains(p) && p.FindID_List(colorId) is not null) result.Add(p);
         return result;
     }
 
     // Groups by slice count, ascending; stable, so equal counts keep their order on the plate.
-    private static List<ContainerCoinData> SortGroupsBySize(List<ContainerCoinData> groups)
+    private static List<ContainerCoinData> SortGroupsBySize(List<ContainerCoinData> groups, List<ContainerCoinData> sorted)
     {
-        var sorted = new List<ContainerCoinData>(groups);
+        sorted.AddRange(groups);
         for (int pass = 0; pass < sorted.Count - 1; pass++)
             for (int k = 0; k < sorted.Count - 1 - pass; k++)
                 if (sorted[k].CakeList.Count > sorted[k + 1].CakeList.Count)
@@ -144,13 +160,46 @@ public sealed partial class Container
     }
 
     private void GiveItem(Container T, bool isLastContainer, bool islasttype, ContainerCoinData group) =>
-        StartCoroutine(Transfer_Internal(T, isLastContainer, islasttype, group));
+        RunCoroutine(Transfer_Internal(T, isLastContainer, islasttype, group));
 
     private void TakeItem(Container T, bool isLastContainer, bool islasttype, ContainerCoinData group)
     {
         // A take needs T's group of the colour; when T no longer holds it there is nothing to take.
         var theirs = T.FindID_List(group.Coin_Color_Id);
         if (theirs is null) return;
-        StartCoroutine(T.Transfer_Internal(this, isLastContainer, islasttype, theirs));
+        RunCoroutine(T.Transfer_Internal(this, isLastContainer, islasttype, theirs));
+    }
+
+    // A pass's lists and the two plates its neighbour wait tests, kept for the next pass once this one ends.
+    private sealed class Pass
+    {
+        [ThreadStatic] private static Stack<Pass>? free;
+
+        public Container Plate = null!;
+        public Container Neighbour = null!;
+        public readonly List<Container> Around = new();
+        public readonly List<Container> Matching = new();
+        public readonly List<Container> Ring = new();
+        public readonly List<Container> WithColour = new();
+        public readonly List<ContainerCoinData> Groups = new();
+
+        public static Pass Rent(Container plate)
+        {
+            var p = free is { Count: > 0 } ? free.Pop() : new Pass();
+            p.Plate = plate;
+            return p;
+        }
+
+        public void Return()
+        {
+            Plate = null!;
+            Neighbour = null!;
+            Around.Clear();
+            Matching.Clear();
+            Ring.Clear();
+            WithColour.Clear();
+            Groups.Clear();
+            (free ??= new Stack<Pass>()).Push(this);
+        }
     }
 }

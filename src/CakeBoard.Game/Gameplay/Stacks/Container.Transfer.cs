@@ -26,7 +26,7 @@ public sealed partial class Container
     /// </summary>
     public IEnumerator Transfer_Internal(Container targetContainer, bool isLastContainer, bool islastContainerData, ContainerCoinData ContainerData)
     {
-        yield return new WaitUntil(() => GetAllCoinStatus(CoinList));
+        yield return Wait.Until(this, static c => c.GetAllCoinStatus(c.CoinList));
         if (is_Sorting || isEmpty || isMerging) yield break;
         if (targetContainer.is_Sorting || targetContainer.isMerging || targetContainer.isEmpty) yield break;
         var Target_Container_Data = targetContainer.FindID_List(ContainerData.Coin_Color_Id);
@@ -36,7 +36,6 @@ public sealed partial class Container
         targetContainer.Lock(transfer);
 
         var TempCoinList = new List<Coin>(ContainerData.CakeList);
-        Action callback = () => EndTransfer(transfer);
         for (int i = 0; i < TempCoinList.Count; i++)
         {
             // A plate that left play meanwhile (struck by the hammer, cleared at a win) ended the sending;
@@ -51,8 +50,8 @@ public sealed partial class Container
             targetContainer.AddCoin(coin);
             transfer.InFlight++;
             coin.flight = transfer;
-            coin.JumpCoinV2(targetContainer, Ease.OutQuad, SliceFlight, i == TempCoinList.Count - 1, isLastContainer, callback);
-            yield return new WaitForSeconds(SliceInterval);
+            coin.JumpCoinV2(targetContainer, Ease.OutQuad, SliceFlight, i == TempCoinList.Count - 1, isLastContainer, transfer);
+            yield return Wait.Seconds(SliceInterval);
         }
     }
 
@@ -82,8 +81,8 @@ public sealed partial class Container
         // A receiver filled to six of one colour is a cake, whichever neighbour filled it: left to the
         // next early stop it could wait for ever, since no rule of the pass moves slices into a full plate.
         receiver.CheckMerge();
-        if (!isEmpty && !isMerging && GameObject.ActiveInHierarchy) StartCoroutine(New_Sorting());
-        if (!receiver.isEmpty && !receiver.isMerging && receiver.GameObject.ActiveInHierarchy) receiver.StartCoroutine(receiver.New_Sorting());
+        if (!isEmpty && !isMerging && GameObject.ActiveInHierarchy) RunCoroutine(New_Sorting());
+        if (!receiver.isEmpty && !receiver.isMerging && receiver.GameObject.ActiveInHierarchy) receiver.RunCoroutine(receiver.New_Sorting());
     }
 
     private void StopEarly(SliceTransfer transfer, bool isLastContainer, bool islastContainerData)
@@ -124,12 +123,12 @@ public sealed partial class Container
     private void MergeOrSort(Container p)
     {
         if (p.CoinDatalist.Count == 1 && p.CoinList.Count == Capacity) p.CheckMerge();
-        else StartCoroutine(p.New_Sorting());
+        else RunCoroutine(p.New_Sorting());
     }
 
     private void SortIfMixed(Container p)
     {
-        if (p.CoinList.Count <= 5 && p.CoinDatalist.Count >= 2) StartCoroutine(p.New_Sorting());
+        if (p.CoinList.Count <= 5 && p.CoinDatalist.Count >= 2) RunCoroutine(p.New_Sorting());
     }
 
     /// <summary>One running transfer: its two plates and the slices it has in the air.</summary>
@@ -154,6 +153,9 @@ public sealed partial class Container
         /// <summary>Both locks are released; later landings change nothing.</summary>
         public bool Ended;
 
+        /// <summary>Run by the landing of the transfer's last slice: the giver ends it.</summary>
+        public void LastLanded() => Giver.EndTransfer(this);
+
         /// <summary>A slice came down (or was smashed on the way); the last one of a stopped transfer ends it.</summary>
         public void SliceDown()
         {
@@ -177,7 +179,7 @@ public sealed partial class Container
             if (p.isEmpty || p.isMerging || !p.GameObject.ActiveInHierarchy) return;
             // Slices that came down from a struck plate may have made a cake.
             p.CheckMerge();
-            if (!p.isMerging) p.StartCoroutine(p.New_Sorting());
+            if (!p.isMerging) p.RunCoroutine(p.New_Sorting());
         }
     }
 }

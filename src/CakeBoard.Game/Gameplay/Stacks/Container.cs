@@ -150,7 +150,7 @@ public sealed partial class Container : Behaviour
         int k = 0;
         foreach (var g in CoinDatalist)
             foreach (var c in g.CakeList)
-                c.LocalRearrange(new Vector3(0f, -60f * k++, 0f), 0.15f);
+                c.LocalRearrange(new Vector3(0f, -60f * k++, 0f), 0.15f).SetRecyclable();
     }
 
     /// <summary>True when no slice is jumping.</summary>
@@ -180,11 +180,11 @@ public sealed partial class Container : Behaviour
             GridManager.allContainersinPlayarea.Remove(this);
             GridManager.CheckRemove(this);
         }
-        Transform.DoScale(0f, 0.1f).OnComplete(() =>
+        Transform.DoScale(0f, 0.1f).OnComplete(this, static c =>
         {
-            MoveOnlyNeighboursFirst();
-            Park();
-        });
+            c.MoveOnlyNeighboursFirst();
+            c.Park();
+        }).SetRecyclable();
     }
 
     /// <summary>Where a slice rests, in seat coordinates.</summary>
