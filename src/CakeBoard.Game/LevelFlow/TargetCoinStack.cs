@@ -109,12 +109,13 @@ public sealed class TargetCoinStack : Behaviour
         }
         if (anim) return;
         Transform.DoPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.25f).SetDelay(0.05f).SetEase(Ease.Linear)
-            .OnStart(() => anim = true)
-            .OnComplete(() =>
+            .OnStart(this, static t => t.anim = true)
+            .OnComplete(this, static t =>
             {
-                anim = false;
-                Transform.DoScale(RestScale, 0f);
-            });
+                t.anim = false;
+                t.Transform.DoScale(RestScale, 0f).SetRecyclable();
+            })
+            .SetRecyclable();
     }
 
     /// <summary>Lowers the count by one without anything else; nothing in play calls it.</summary>

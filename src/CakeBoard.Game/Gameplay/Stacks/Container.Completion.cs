@@ -14,6 +14,12 @@ namespace CakeBoard.Game.Gameplay.Stacks;
 // Completion of a six-slice cake and its delivery: to a waiting lock, to a HUD target, or a splash.
 public sealed partial class Container
 {
+    // Where the cake goes; a plate completes once, so one of each is enough.
+    private CellBase? deliveryLock;
+    private TargetCoinStack? deliveryTarget;
+
+    [ThreadStatic] private static Vector3[]? pathPoints;
+
     /// <summary>Marks the plate complete when it holds six slices in one group, and starts its delivery.</summary>
     public void CheckMerge()
     {
@@ -92,71 +98,95 @@ public sealed partial class Container
         var input = _inputController;
         input.ControlLocked = true;
         input.isDragging = false;
+        deliveryLock = lockCell;
         Transform.SetParent(null, worldPositionStays: true);
         var start = Transform.Position;
-        Transform.DoScale(1.6f, 0.2f).SetDelay(0.1f).SetEase(Ease.Linear);
+        Transform.DoScale(1.6f, 0.2f).SetDelay(0.1f).SetEase(Ease.Linear).SetRecyclable();
         Transform.DoMove(start + new Vector3(0f, 2f, -0.86f), 0.2f).SetDelay(0.1f).SetEase(Ease.Linear)
-            .OnStart(() =>
+            .OnStart(this, static c =>
             {
-                CoinList.Clear();
-                if (CoinData is not null) CoinData.Coin_Amount = 0;
+                c.CoinList.Clear();
+                if (c.CoinData is not null) c.CoinData.Coin_Amount = 0;
             })
-            .OnComplete(() =>
+            .OnComplete(this, static c => c.FlyToLock())
+            .SetRecyclable();
+    }
+
+    private void FlyToLock()
+    {
+        var l = Transform.Position;
+        var c = deliveryLock!.Transform.Position;
+        var m = (l + c) * 0.5f + new Vector3(0.5f, 0f, -0.5f);
+        Transform.DoPath(PathOf(m, c), 0.4f).SetDelay(0.1f).SetEase(Ease.Linear)
+            .OnStart(this, static p =>
             {
-                var l = Transform.Position;
-                var c = lockCell.Transform.Position;
-                var m = (l + c) * 0.5f + new Vector3(0.5f, 0f, -0.5f);
-                Transform.DoPath(new[] { m, c }, 0.4f).SetDelay(0.1f).SetEase(Ease.Linear)
-                    .OnStart(() =>
-                    {
-                        End_Trail?.SetActive(true);
-                        Transform.DoScale(0f, 0.5f).SetEase(Ease.Linear);
-                    })
-                    .OnComplete(() =>
-                    {
-                        AudioManager.Instance?.Play("target");
-                        HapticController.instance?.HapticMedium();
-                        CheckContainerDestroy(false);
-                        lockCell.UnlockLockedObj();
-                        _inputController.ControlLocked = false;
-                    });
-            });
+                p.End_Trail?.SetActive(true);
+                p.Transform.DoScale(0f, 0.5f).SetEase(Ease.Linear).SetRecyclable();
+            })
+            .OnComplete(this, static p => p.ReachedLock())
+            .SetRecyclable();
+    }
+
+    private void ReachedLock()
+    {
+        AudioManager.Instance?.Play("target");
+        HapticController.instance?.HapticMedium();
+        CheckContainerDestroy(false);
+        deliveryLock!.UnlockLockedObj();
+        _inputController.ControlLocked = false;
     }
 
     private void DeliverToTarget(TargetCoinStack target)
     {
         Transform.SetParent(null, worldPositionStays: true);
+        deliveryTarget = target;
         int id = CoinList.Count > 0 ? CoinList[0].id : 0;
         var seat = CurrentCellbase?.ItemHoldPos?.Position ?? Transform.Position;
         SpawnLiquid_Explo(seat + new Vector3(0f, 0.1f, 0f), id);
-        Transform.DoScale(0.5f, 0.1f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            End_Trail?.SetActive(true);
-            Transform.DoMove(Transform.Position, 0f)
-                .OnStart(() =>
-                {
-                    var hub = GridManager;
-                    FreeCell();
-                    isEmpty = true;
-                    hub.allContainersinPlayarea.Remove(this);
-                    hub.CheckRemove(this);
-                    MoveOnlyNeighboursFirst();
-                })
-                .OnComplete(() =>
-                {
-                    var p = Transform.Position;
-                    var t = target.Transform.Position;
-                    Transform.DoPath(new[] { (p + t) * 0.5f, t }, 0.35f).SetEase(Ease.Linear).OnComplete(() =>
-                    {
-                        AudioManager.Instance?.Play("target");
-                        HapticController.instance?.HapticMedium();
-                        CoinList.Clear();
-                        if (CoinData is not null) CoinData.Coin_Amount = 0;
-                        CheckContainerDestroy(true);
-                        target.ReduceCount();
-                    });
-                });
-        });
+        Transform.DoScale(0.5f, 0.1f).SetEase(Ease.Linear).OnComplete(this, static c => c.LeaveForTarget()).SetRecyclable();
+    }
+
+    private void LeaveForTarget()
+    {
+        End_Trail?.SetActive(true);
+        Transform.DoMove(Transform.Position, 0f)
+            .OnStart(this, static c =>
+            {
+                var hub = c.GridManager;
+                c.FreeCell();
+                c.isEmpty = true;
+                hub.allContainersinPlayarea.Remove(c);
+                hub.CheckRemove(c);
+                c.MoveOnlyNeighboursFirst();
+            })
+            .OnComplete(this, static c => c.FlyToTarget())
+            .SetRecyclable();
+    }
+
+    private void FlyToTarget()
+    {
+        var p = Transform.Position;
+        var t = deliveryTarget!.Transform.Position;
+        Transform.DoPath(PathOf((p + t) * 0.5f, t), 0.35f).SetEase(Ease.Linear).OnComplete(this, static c => c.ReachedTarget()).SetRecyclable();
+    }
+
+    private void ReachedTarget()
+    {
+        AudioManager.Instance?.Play("target");
+        HapticController.instance?.HapticMedium();
+        CoinList.Clear();
+        if (CoinData is not null) CoinData.Coin_Amount = 0;
+        CheckContainerDestroy(true);
+        deliveryTarget!.ReduceCount();
+    }
+
+    // A path tween copies its waypoints, so one two-point array serves every delivery.
+    private static Vector3[] PathOf(Vector3 via, Vector3 to)
+    {
+        var points = pathPoints ??= new Vector3[2];
+        points[0] = via;
+        points[1] = to;
+        return points;
     }
 
     private void SpawnLiquid_Explo(Vector3 SpawnPos, int id)

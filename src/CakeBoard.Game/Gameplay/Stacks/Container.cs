@@ -92,7 +92,7 @@ public sealed partial class Container : Behaviour
                 var coin = _coinSpawner.getCoin(GetPos_in_Container(), Vector3.Zero, group.Coin_Color_Id, ItemHoldPos!);
                 coin._CurrentContainer = this;
                 group.CakeList.Add(coin);
-                coin.LocalRearrange(Get_Rot_in_Container(group), 0f);
+                coin.LocalRearrange(Get_Rot_in_Container(group), 0f).SetRecyclable();
                 RebuildCoinList();
             }
         }
