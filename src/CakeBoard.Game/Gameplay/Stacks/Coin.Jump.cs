@@ -52,7 +52,7 @@ public sealed partial class Coin
         flight = null;
         transfer?.SliceDown();
         if (!islast) return;
-        ending.LastLanded();
+        ending.Finish();
         if (!islastContainer) return;
         var old = _oldContainer;
         old?.CheckMerge();

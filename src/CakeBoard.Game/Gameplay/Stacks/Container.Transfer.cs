@@ -70,7 +70,8 @@ public sealed partial class Container
         is_Sorting = false;
     }
 
-    // Run by the last slice's landing: both plates are released, then each that is still in play sorts again.
+    // Run by the last slice's landing, or once a stopped transfer's slices are down: both plates are released,
+    // then each that is still in play sorts again.
     private void EndTransfer(SliceTransfer transfer)
     {
         if (transfer.Ended) return;
@@ -153,9 +154,6 @@ public sealed partial class Container
         /// <summary>Both locks are released; later landings change nothing.</summary>
         public bool Ended;
 
-        /// <summary>Run by the landing of the transfer's last slice: the giver ends it.</summary>
-        public void LastLanded() => Giver.EndTransfer(this);
-
         /// <summary>A slice came down (or was smashed on the way); the last one of a stopped transfer ends it.</summary>
         public void SliceDown()
         {
@@ -163,23 +161,8 @@ public sealed partial class Container
             if (Stopped && InFlight <= 0) Finish();
         }
 
-        /// <summary>The clean end of a stopped transfer: both locks go, a plate left in play checks itself and sorts.</summary>
-        public void Finish()
-        {
-            if (Ended) return;
-            Ended = true;
-            Giver.Unlock(this);
-            Receiver.Unlock(this);
-            Resume(Giver);
-            Resume(Receiver);
-        }
-
-        private static void Resume(Container p)
-        {
-            if (p.isEmpty || p.isMerging || !p.GameObject.ActiveInHierarchy) return;
-            // Slices that came down from a struck plate may have made a cake.
-            p.CheckMerge();
-            if (!p.isMerging) p.RunCoroutine(p.New_Sorting());
-        }
+        /// <summary>The end, at the last slice's landing or once a stopped transfer's slices are down: both locks
+        /// go, a receiver that holds a cake completes, and each plate left in play sorts again.</summary>
+        public void Finish() => Giver.EndTransfer(this);
     }
 }
