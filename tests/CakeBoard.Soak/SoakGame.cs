@@ -1,7 +1,5 @@
 using System.Numerics;
-using CakeBoard.Engine.Persistence;
 using CakeBoard.Engine.Testing;
-using CakeBoard.Game.Content;
 using CakeBoard.Game.Gameplay.Board;
 using CakeBoard.Game.Gameplay.Input;
 using CakeBoard.Game.Gameplay.Stacks;
@@ -48,6 +46,7 @@ public sealed class SoakGame
 
     private readonly int seed;
     private readonly Random rng;
+    private readonly HeadlessGame game;
     private readonly HeadlessHost host;
     private readonly GameAssets assets;
     private readonly BoardInvariants invariants;
@@ -64,15 +63,10 @@ public sealed class SoakGame
     {
         this.seed = seed;
         rng = new Random(seed);
-        host = new HeadlessHost(1f / 60f, seed);
-        var world = host.World;
-        var loaded = ContentLoader.Load(contentDir, world.Log);
-        if (!loaded.Ok) throw new InvalidOperationException(string.Join("\n", loaded.Errors));
-        assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, world.Log, TimeProvider.System),
-            new Preferences(dataDir, world.Log, TimeProvider.System), dataDir, TimeProvider.System);
-        GameScenes.Register(world, assets);
-        world.Scenes.LoadSceneNow(SceneIndex.Boot);
-        invariants = new BoardInvariants(world);
+        game = new HeadlessGame(contentDir, dataDir, seed, TimeProvider.System);
+        host = game.Host;
+        assets = game.Assets;
+        invariants = new BoardInvariants(host.World);
     }
 
     /// <summary>Plays the game of a seed to its end; data files go to the given folder.</summary>
@@ -91,16 +85,13 @@ public sealed class SoakGame
     private SoakResult Run()
     {
         var world = host.World;
-        host.RunUntil(() => world.Scenes.ActiveSceneIndex == SceneIndex.Home, 10);
-        host.Step();
+        game.RunUntilHome();
         assets.TutStatus.Value = rng.Next(4) != 0;
         assets.LevelShowNoINT.Value = rng.Next(assets.Content.GameData.All_Level_Targets.Count);
         assets.TotalCoins.Value = rng.Next(3) == 0 ? 0 : rng.Next(0, 1200);
         assets.H_count.Value = rng.Next(3) == 0 ? 1 : 0;
         world.Random.Reseed(seed);
-        world.Find("Play")!.GetComponent<Engine.Ui.Button>()!.SimulateClick();
-        host.RunUntil(() => world.Scenes.ActiveSceneIndex == SceneIndex.Gameplay, 10);
-        host.Step();
+        game.PressPlay();
 
         var hub = GridManager.Instance;
         double start = host.Now;

@@ -1,8 +1,5 @@
 using System.Numerics;
-using CakeBoard.Engine.Persistence;
 using CakeBoard.Engine.Testing;
-using CakeBoard.Engine.Ui;
-using CakeBoard.Game.Content;
 using CakeBoard.Game.Gameplay.Board;
 using CakeBoard.Game.Gameplay.Input;
 using CakeBoard.Game.Gameplay.Stacks;
@@ -44,21 +41,13 @@ public sealed class LevelGame
         Directory.CreateDirectory(data);
         try
         {
-            var host = new HeadlessHost(1f / 60f, seed);
-            var world = host.World;
-            var loaded = ContentLoader.Load(contentDir, world.Log);
-            if (!loaded.Ok) throw new InvalidOperationException("the content in " + contentDir + " does not load:\n" + string.Join("\n", loaded.Errors));
-            var assets = new GameAssets(loaded.Content!, new SaveStore(data, world.Log, TimeProvider.System), new Preferences(data, world.Log, TimeProvider.System), data, TimeProvider.System);
-            GameScenes.Register(world, assets);
-            world.Scenes.LoadSceneNow(SceneIndex.Boot);
-            assets.TutStatus.Value = true;
-            assets.LevelShowNoINT.Value = levelIndex;
-            host.RunUntil(() => world.Scenes.ActiveSceneIndex == SceneIndex.Home);
-            host.Step();
-            world.Random.Reseed(seed);
-            world.Find("Play")!.GetComponent<Button>()!.SimulateClick();
-            host.RunUntil(() => world.Scenes.ActiveSceneIndex == SceneIndex.Gameplay);
-            host.Step();
+            var game = new HeadlessGame(contentDir, data, seed, TimeProvider.System);
+            game.Assets.TutStatus.Value = true;
+            game.Assets.LevelShowNoINT.Value = levelIndex;
+            game.RunUntilHome();
+            var host = game.Host;
+            host.World.Random.Reseed(seed);
+            game.PressPlay();
             return new LevelGame(host, kind, seed).Run();
         }
         finally
