@@ -43,6 +43,7 @@ public sealed partial class Coin
         var TargetContainer = jump.Receiver;
         bool islast = jump.IsLast, islastContainer = jump.IsLastContainer;
         var ending = jump.Transfer;
+        int use = jump.TransferUse;
         jump.Return();
         if (IsSmashed) return;
         is_reachePos = true;
@@ -52,7 +53,8 @@ public sealed partial class Coin
         flight = null;
         transfer?.SliceDown();
         if (!islast) return;
-        ending.Finish();
+        // A transfer stopped early may have ended with this landing and gone back to the pool already.
+        if (ending.Use == use) ending.Finish();
         if (!islastContainer) return;
         var old = _oldContainer;
         old?.CheckMerge();
@@ -88,6 +90,7 @@ public sealed partial class Coin
         public Coin Coin = null!;
         public Container Receiver = null!;
         public Container.SliceTransfer Transfer = null!;
+        public int TransferUse;
         public bool IsLast;
         public bool IsLastContainer;
 
@@ -97,6 +100,7 @@ public sealed partial class Coin
             j.Coin = coin;
             j.Receiver = receiver;
             j.Transfer = transfer;
+            j.TransferUse = transfer.Use;
             j.IsLast = isLast;
             j.IsLastContainer = isLastContainer;
             return j;
