@@ -38,6 +38,13 @@ internal sealed class BenchWorld : IDisposable
 
     public const float Frame = 1f / 60f;
 
+    /// <summary>Opens the level again in this world.</summary>
+    public void Reload()
+    {
+        World.Scenes.LoadSceneNow(SceneIndex.Gameplay);
+        World.Step(Frame);
+    }
+
     public World World { get; }
 
     public GameAssets Assets { get; }

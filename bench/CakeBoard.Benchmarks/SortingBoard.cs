@@ -14,11 +14,26 @@ internal sealed class SortingBoard : IDisposable
     // Level index 14 draws five colours; its plates and locks are replaced.
     private const int LevelIndex = 14;
 
-    private readonly GridManager hub;
+    private GridManager hub = null!;
 
     public SortingBoard(int radius, Func<int, int, bool>? leaveFree = null)
     {
         Bench = new BenchWorld(seed: 5, level => Fill(level, radius, leaveFree), LevelIndex, radius);
+        Start();
+    }
+
+    /// <summary>
+    /// Lays the board out again in the same world, as Retry does: the world's pools and the runtime's caches
+    /// are as the last cascade left them, so the next cascade shows what a cascade costs in steady play.
+    /// </summary>
+    public void Again()
+    {
+        Bench.Reload();
+        Start();
+    }
+
+    private void Start()
+    {
         hub = GridManager.Instance;
         var plates = new List<Game.Gameplay.Stacks.Container>(hub.allContainersinPlayarea);
         foreach (var p in plates) p.StartCoroutine(p.New_Sorting());

@@ -116,42 +116,31 @@ public sealed partial class Coin
     }
 
     // The receiver re-seats its wedges a moment after take-off: a reusable routine, so a take-off allocates nothing.
-    private sealed class Reseat : IEnumerator
+    private sealed class Reseat : Routine<Reseat>
     {
-        [ThreadStatic] private static Stack<Reseat>? free;
-
         private Container receiver = null!;
         private float delay;
-        private bool waited;
-
-        public object? Current { get; private set; }
 
         public static Reseat After(Container receiver, float delay)
         {
-            var r = free is { Count: > 0 } ? free.Pop() : new Reseat();
+            var r = Rent();
             r.receiver = receiver;
             r.delay = delay;
-            r.waited = false;
             return r;
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
-            if (!waited)
+            wait = null;
+            if (State++ == 0)
             {
-                waited = true;
-                Current = Wait.Seconds(delay);
+                wait = Wait.Seconds(delay);
                 return true;
             }
-            Current = null;
-            var r = receiver;
-            receiver = null!;
-            r.Re_Arrange_Cakes();
-            // Only a routine that ran to its end goes back; one stopped with its slice is left to the collector.
-            (free ??= new Stack<Reseat>()).Push(this);
+            receiver.Re_Arrange_Cakes();
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        protected override void Clear() => receiver = null!;
     }
 }
