@@ -35,6 +35,9 @@ internal sealed class SortingBoard : IDisposable
     private void Start()
     {
         hub = GridManager.Instance;
+        // The goals' intro plays first, as in a level, so its animations are not counted as the cascade's.
+        for (int i = 0; i < 60 * 5 && !(hub.CanPlay && Bench.World.Tweens.Count == 0 && !IsSorting); i++) Bench.World.Step(BenchWorld.Frame);
+        if (IsSorting) throw new InvalidOperationException("The board sorted before the cascade was started.");
         var plates = new List<Game.Gameplay.Stacks.Container>(hub.allContainersinPlayarea);
         foreach (var p in plates) p.StartCoroutine(p.New_Sorting());
         // The first transfers lock their plates in the first frame.

@@ -31,6 +31,9 @@ public sealed class TargetCoinStack : Behaviour
     /// <summary>The trail that plays while a goal-intro indicator flies.</summary>
     public ParticleBurst? traileffect;
 
+    /// <summary>The HUD target a goal-intro indicator flies onto, while it flies.</summary>
+    internal TargetCoinStack? IntroTarget;
+
     /// <summary>Plays when the goal is reached.</summary>
     public ParticleBurst? Confetti_Effect;
 

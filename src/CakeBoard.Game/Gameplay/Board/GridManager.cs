@@ -119,6 +119,8 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public override void Awake()
     {
         base.Awake();
+        // Every landing on a full board starts a failure check, and several can wait at once.
+        ReserveSequences(32);
         CanPlay = false;
         World.Time.TargetFrameRate = TargetFrameRate;
         if (_GameData is null || LevelShowNoINT is null || _GameData.All_Level_Targets.Count == 0)
