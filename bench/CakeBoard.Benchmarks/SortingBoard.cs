@@ -116,7 +116,8 @@ internal sealed class SortingBoard : IDisposable
     private static void Fill(LevelData level, int radius, Func<int, int, bool>? leaveFree)
     {
         level.AllPreBoardDatas.Clear();
-        foreach (var t in level.TargetCoins) t.Count = 9999;
+        // More cakes than a board can make in one cascade.
+        foreach (var t in level.TargetCoins) t.Count = 500;
         var palette = new List<ColorData>();
         foreach (var a in level.AllowedColors) palette.Add(a.ColorData!);
         int i = 0;

@@ -129,6 +129,12 @@ public sealed class TargetCoinStack : Behaviour
 
     private void ShowCount()
     {
-        if (countText is not null) countText.Text = CountRemaining.ToString(CultureInfo.InvariantCulture);
+        if (countText is not null) countText.Text = CountText(CountRemaining);
     }
+
+    // A count's text is made once: a delivery changes the count in the middle of a cascade.
+    private static readonly string?[] countTexts = new string?[1000];
+
+    private static string CountText(int n) =>
+        (uint)n < (uint)countTexts.Length ? countTexts[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 }

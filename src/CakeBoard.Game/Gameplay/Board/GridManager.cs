@@ -53,7 +53,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public List<PossibleListData> CurrentlyMerging = new();
 
     /// <summary>A copy of the last working list of the sorting pass or the planner; nothing reads it.</summary>
-    public List<Container> TempList_View = new();
+    public List<Container> TempList_View = new(6);
 
     /// <summary>The plates standing on the board, in the order they arrived.</summary>
     public List<Container> allContainersinPlayarea = new();

@@ -147,11 +147,12 @@ public sealed partial class Container
         private List<Container> neighbours = null!;
         private ContainerCoinData group = null!;
         private int colour, next;
-        private readonly List<Container> around = new();
-        private readonly List<Container> matching = new();
-        private readonly List<Container> ring = new();
-        private readonly List<Container> withColour = new();
-        private readonly List<ContainerCoinData> groups = new();
+        // A plate has six neighbours and at most six colour groups.
+        private readonly List<Container> around = new(6);
+        private readonly List<Container> matching = new(6);
+        private readonly List<Container> ring = new(6);
+        private readonly List<Container> withColour = new(6);
+        private readonly List<ContainerCoinData> groups = new(Capacity);
 
         public static SortingPass Of(Container plate)
         {

@@ -117,7 +117,7 @@ public sealed partial class Container
         private bool isLastContainer, islastContainerData;
         private int sent;
         // The group's slices as they stood at the start: sending takes them off the group one by one.
-        private readonly List<Coin> slices = new();
+        private readonly List<Coin> slices = new(Capacity);
 
         public static GroupSend Of(Container giver, Container receiver, bool isLastContainer, bool islastContainerData, ContainerCoinData group)
         {
