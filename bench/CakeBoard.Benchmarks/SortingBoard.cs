@@ -95,12 +95,12 @@ internal sealed class SortingBoard : IDisposable
     /// cascade, after a pause longer than the runtime's 100 ms tier-up delay. Laying out a board is left out of
     /// the window, as loading the content compiles serializer code anew each time. Returns the cascades it took.
     /// </summary>
-    public static int WarmUntilTiered(Func<SortingBoard> make, Action<SortingBoard>? play = null)
+    public static int WarmUntilTiered(Func<SortingBoard> make, Action<SortingBoard>? play = null, bool keep = false)
     {
         int quiet = 0, rounds = 0;
         while (quiet < 2 && rounds < 60)
         {
-            using var board = make();
+            var board = make();
             Thread.Sleep(150);
             long before = JitInfo.GetCompiledMethodCount(currentThread: false);
             if (play is null) board.RunToEnd();
@@ -109,6 +109,7 @@ internal sealed class SortingBoard : IDisposable
             long compiled = JitInfo.GetCompiledMethodCount(currentThread: false) - before;
             quiet = compiled == 0 ? quiet + 1 : 0;
             rounds++;
+            if (!keep) board.Dispose();
         }
         return rounds;
     }

@@ -365,13 +365,30 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public void SpawnStunExplo(System.Numerics.Vector3 pos)
     {
         if (StunExplostion is null) return;
-        var fx = World.Instantiate(StunExplostion);
-        fx.Transform.Position = pos;
-        fx.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        var fx = ReusableBurst.Take(World, flashes, StunExplostion, pos);
         fx.Transform.SetParent(InputController.Instance.RotPivot, worldPositionStays: true);
-        fx.GetComponent<ParticleBurst>()?.Play();
-        GameObject.Destroy(fx, 5f);
+        fx.PlayFor(5f);
     }
+
+    /// <summary>A free-standing splash of a template's settings in a colour; it stays where it played.</summary>
+    public void SpawnSplash(System.Numerics.Vector3 pos, ParticleBurst? template, Engine.Rendering.Color4 colour)
+    {
+        var splash = ReusableBurst.Take(World, splashes, SplashObject, pos);
+        if (template is not null) splash.Burst.CopySettingsFrom(template);
+        splash.Burst.StartColor = colour;
+        splash.PlayFor(splash.Burst.Lifetime + 0.1f);
+    }
+
+    private static GameObject SplashObject(World world)
+    {
+        var go = new GameObject(world, "Liquid Splash");
+        go.AddComponent<ParticleBurst>();
+        return go;
+    }
+
+    // Room for the bursts of many cakes at once, so putting one away allocates nothing.
+    private readonly Stack<ReusableBurst> flashes = new(16);
+    private readonly Stack<ReusableBurst> splashes = new(16);
 
     private bool Settled() => Check_Sort_Status(allContainersinPlayarea) && CheckMovementStatus(allContainersinPlayarea);
 

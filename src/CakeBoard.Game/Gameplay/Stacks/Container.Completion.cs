@@ -211,19 +211,9 @@ public sealed partial class Container
     private void SpawnLiquid_Explo(Vector3 SpawnPos, int id)
     {
         var pc = _coinSpawner.Get_Particle_Color_Material(id);
+        // A free-standing copy, so the splash stays where it happened while the plate moves on.
         if (Explosation_Effect is not null)
-        {
-            // A free-standing copy, so the splash stays where it happened while the plate moves on.
-            var splash = new GameObject(World, "Liquid Splash");
-            splash.Transform.Position = Transform.Position + new Vector3(0f, 0.35f, 0f);
-            var template = Explosation_Effect.GetComponent<ParticleBurst>();
-            var burst = splash.AddComponent<ParticleBurst>();
-            if (template is not null) burst.CopySettingsFrom(template);
-            burst.StartColor = pc;
-            burst.Play();
-            // The splash ends by itself once its particles are gone.
-            GameObject.Destroy(splash, burst.Lifetime + 0.1f);
-        }
+            GridManager.SpawnSplash(Transform.Position + new Vector3(0f, 0.35f, 0f), Explosation_Effect.GetComponent<ParticleBurst>(), pc);
         GridManager.SpawnStunExplo(SpawnPos);
     }
 
