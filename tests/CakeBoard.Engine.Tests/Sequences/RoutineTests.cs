@@ -116,14 +116,38 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void AReusedRoutine_StartsAgainFromItsFirstStep()
+    public void AReusedRoutine_StartsAgainFromItsFirstStep_AndItsOldRunnerNeverStepsItAgain()
     {
         var rig = new SequenceRig();
+        var other = rig.MakeProbe("other");
         rig.Probe.RunCoroutine(Counter.For(rig, "a"));
-        rig.Host.Step(3);
-        rig.Probe.RunCoroutine(Counter.For(rig, "b"));
-        rig.Host.Step(3);
+        rig.Host.Step(2);
+        // Taken again in the frame the first use ended, under another host.
+        var b = Counter.For(rig, "b");
+        other.RunCoroutine(b);
+        rig.Host.Step(4);
 
-        Assert.Equal(new[] { "a end@2", "b end@5" }, Marks(rig));
+        Assert.Equal(new[] { "a end@2", "b end@4" }, Marks(rig));
+    }
+
+    [Fact]
+    public void ARoutineNestedInAnIterator_IsClearedAndReusedWhenItsHostStops()
+    {
+        var rig = new SequenceRig();
+        var inner = Counter.For(rig, "inner");
+        System.Collections.IEnumerator Outer()
+        {
+            yield return null;
+            yield return inner;
+            rig.Mark("outer after inner");
+        }
+        rig.Probe.StartCoroutine(Outer());
+        rig.Host.Step(2);
+        rig.Probe.StopAllCoroutines();
+        rig.Host.Step(4);
+
+        Assert.Empty(Marks(rig));
+        Assert.Equal(1, inner.Clears);
+        Assert.Same(inner, Counter.For(rig, "next"));
     }
 }
