@@ -294,6 +294,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         {
             var c = Rent();
             c.hub = hub;
+            c.counted = false;
             return c;
         }
 
