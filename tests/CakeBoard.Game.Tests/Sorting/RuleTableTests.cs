@@ -14,11 +14,16 @@ public class RuleTableTests
     [InlineData("2,0", "1x2 3x1", "1,1", "1x1 4x3", "give")]
     // rule 3: T holds it, free(S) >= t, s < t, G(S) < G(T): take
     [InlineData("0,0", "1x1 3x1", "1,0", "1x2 4x1 5x1", "take")]
+    // ... and it wins over rule 5's give to a ring plate; free(S) == t is room enough
+    [InlineData("2,0", "1x1 3x1", "1,0", "1x2 4x1 5x1", "take")]
+    [InlineData("2,0", "1x1 3x3", "1,0", "1x2 4x1 5x1", "take")]
     // s == t is no take by rule 3: rule 5 decides, giving to the ring plate
     [InlineData("2,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "give")]
     [InlineData("0,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "take")]
     // rule 4: free(T) >= 1 and G(S) > G(T): give
     [InlineData("0,0", "1x1 3x1 4x1", "1,0", "1x3", "give")]
+    // free(T) == 1 is enough, where rule 5 would have the ring plate S take
+    [InlineData("0,0", "1x1 3x1 4x1", "1,0", "1x2 5x3", "give")]
     // rule 5: S on the ring takes; else T on the ring is given to; else S takes
     [InlineData("0,0", "1x2 3x1", "1,0", "1x1 4x1", "take")]
     [InlineData("2,0", "1x3 3x1", "1,0", "1x1 4x3", "give")]
@@ -39,6 +44,18 @@ public class RuleTableTests
         string outcome = Red(s) < before ? "give" : Red(s) > before ? "take" : "none";
         Assert.Equal(expected, outcome);
         Assert.Equal(expected != "none", s.is_Sorting && t.is_Sorting);
+    }
+
+    [Fact]
+    public void APassStartedOnceTheLevelIsWon_DecidesNothing()
+    {
+        using var f = new BoardFixture(plates: "2,0 1x2 3x1; 1,0 1x1 4x1", allowed: "6:1", targets: "6x1");
+        var s = PlateAt(f, "2,0");
+        f.Hub.isGameWin = true;
+        s.StartCoroutine(s.New_Sorting());
+        f.Host.RunFor(1);
+        Assert.Equal(2, Red(s));
+        Assert.False(s.is_Sorting);
     }
 
     private static Container PlateAt(BoardFixture f, string cell)
