@@ -24,9 +24,6 @@ public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Rou
     /// <inheritdoc />
     public object? Current { get; private set; }
 
-    /// <summary>Number of ended routines of this kind kept for reuse on this thread.</summary>
-    public static int Pooled => free?.Count ?? 0;
-
     /// <summary>A routine from the pool, or a new one, at its first step.</summary>
     protected static TSelf Rent()
     {
