@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -21,36 +22,42 @@ internal sealed class OutlinedTextCache : IDisposable
     private int frame;
 
     /// <summary>
-    /// What a texture shows: the text, its size, outline, block width and the block's offset within its first
-    /// pixel in hundredths of a pixel, the fill's colour, the outline's colour with its opacity as a share of
-    /// the fill's, the alignment.
+    /// What a texture shows: the text, its size, outline and block width in hundredths of a pixel, the fill's
+    /// colour, the outline's colour with its opacity as a share of the fill's, the alignment.
     /// </summary>
-    public readonly record struct Key(string Text, int Size, int Outline, uint Fill, uint Stroke, int Width, int OffsetX, int OffsetY, CakeBoard.Engine.Ui.TextAlign Align);
+    public readonly record struct Key(string Text, int Size, int Outline, uint Fill, uint Stroke, int Width, CakeBoard.Engine.Ui.TextAlign Align);
 
     private sealed class Entry
     {
         public RenderTexture2D Target;
+        public Vector2 Offset;
         public int LastUsed;
     }
 
-    /// <summary>The texture for a key, if one was made; marks it as shown in this frame.</summary>
-    public bool TryGet(in Key key, out RenderTexture2D target)
+    /// <summary>
+    /// The texture for a key, if one was made, and where in its first pixel the block was drawn into it; marks
+    /// it as shown in this frame.
+    /// </summary>
+    public bool TryGet(in Key key, out RenderTexture2D target, out Vector2 offset)
     {
         if (entries.TryGetValue(key, out var e))
         {
             e.LastUsed = frame;
             target = e.Target;
+            offset = e.Offset;
             return true;
         }
         target = default;
+        offset = default;
         return false;
     }
 
     /// <summary>
     /// Makes a transparent texture for a key that was also asked for in the frame before, for the caller to
-    /// draw into; null when the key is new (or no texture can be made), and the caller draws the text itself.
+    /// draw the block into at <paramref name="offset"/> within its first pixel; null when the key is new (or
+    /// no texture can be made), and the caller draws the text itself.
     /// </summary>
-    public RenderTexture2D? Add(in Key key, int width, int height)
+    public RenderTexture2D? Add(in Key key, int width, int height, Vector2 offset)
     {
         if (!asked.TryGetValue(key, out int last) || last < frame - 1)
         {
@@ -61,7 +68,7 @@ internal sealed class OutlinedTextCache : IDisposable
         if (entries.Count >= MaxEntries) return null;
         var target = Rl.LoadRenderTexture(width, height);
         if (target.Id == 0) return null;
-        entries[key] = new Entry { Target = target, LastUsed = frame };
+        entries[key] = new Entry { Target = target, Offset = offset, LastUsed = frame };
         return target;
     }
 

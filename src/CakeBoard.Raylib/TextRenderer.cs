@@ -166,22 +166,22 @@ internal sealed class TextRenderer : IDisposable
 
     // The whole block, lines aligned within its widest line, drawn once into a texture in premultiplied alpha,
     // the fill opaque and the outline at its share of the fill's opacity, then shown faded by the fill's own
-    // alpha. The texture keeps the block's offset within its first pixel and is shown at a whole pixel, so the
-    // glyphs land where drawing them straight would put them.
+    // alpha. The texture keeps the block where it fell within its first pixel and is shown shifted by whole
+    // pixels, so the glyphs land where drawing them straight would put them; a block that has moved since
+    // lands within half a pixel of it.
     private bool DrawCached(string text, int count, float left, float top, float widest, int lines, float size, TextAlign align, Color color, float outline, Color outlineColor, float opacity)
     {
         int share = (outlineColor.A * 255 + color.A / 2) / color.A;
-        float x0 = MathF.Floor(left), y0 = MathF.Floor(top);
-        float dx = left - x0, dy = top - y0;
         var key = new OutlinedTextCache.Key(text, (int)MathF.Round(size * 100f), (int)MathF.Round(outline * 100f),
-            Rgb(color), Rgb(outlineColor) | (uint)share << 24, (int)MathF.Round(widest * 100f), (int)MathF.Round(dx * 100f), (int)MathF.Round(dy * 100f), align);
+            Rgb(color), Rgb(outlineColor) | (uint)share << 24, (int)MathF.Round(widest * 100f), align);
         int pad = (int)MathF.Ceiling(outline + size * 0.15f) + 1;
-        float lineHeight = size * 1.1f;
-        int width = (int)MathF.Ceiling(dx + widest) + 2 * pad;
-        int height = (int)MathF.Ceiling(dy + (lines - 1) * lineHeight + size) + 2 * pad;
-        if (!cache.TryGet(key, out var target))
+        if (!cache.TryGet(key, out var target, out var offset))
         {
-            var made = cache.Add(key, width, height);
+            offset = new Vector2(left - MathF.Floor(left), top - MathF.Floor(top));
+            float lineHeight = size * 1.1f;
+            int w0 = (int)MathF.Ceiling(offset.X + widest) + 2 * pad;
+            int h0 = (int)MathF.Ceiling(offset.Y + (lines - 1) * lineHeight + size) + 2 * pad;
+            var made = cache.Add(key, w0, h0, offset);
             if (made is null) return false;
             target = made.Value;
             var opaque = color with { A = 255 };
@@ -191,12 +191,12 @@ internal sealed class TextRenderer : IDisposable
             // Colour blended as usual, alpha added up: the texture ends in premultiplied alpha.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Rl.BeginBlendMode(BlendMode.CustomSeparate);
-            float y = pad + dy;
+            float y = pad + offset.Y;
             for (int start = 0; ; start++)
             {
                 int end = LineEnd(start, count);
                 float w = Width(start, end - start, size);
-                float x = pad + dx + align switch
+                float x = pad + offset.X + align switch
                 {
                     TextAlign.Left => 0f,
                     TextAlign.Right => widest - w,
@@ -210,11 +210,12 @@ internal sealed class TextRenderer : IDisposable
             Rl.EndBlendMode();
             Rl.EndTextureMode();
         }
+        int width = target.Texture.Width, height = target.Texture.Height;
         byte a = Faded(color, opacity).A;
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom-up.
         Rl.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height),
-            new Rectangle(x0 - pad, y0 - pad, width, height), Vector2.Zero, 0f, new Color(a, a, a, a));
+            new Rectangle(MathF.Round(left - offset.X) - pad, MathF.Round(top - offset.Y) - pad, width, height), Vector2.Zero, 0f, new Color(a, a, a, a));
         Rl.EndBlendMode();
         return true;
     }
