@@ -5,7 +5,7 @@ internal static class AllocationProfile
 {
     public static string Describe(List<long> perFrame)
     {
-        if (perFrame.Count == 0) return "no frames";
+        if (perFrame.Count == 0) return "none";
         var sorted = new List<long>(perFrame);
         sorted.Sort();
         long total = 0;
@@ -15,6 +15,6 @@ internal static class AllocationProfile
             total += b;
             if (b > 0) nonZero++;
         }
-        return $"allocated per frame: mean {total / (double)perFrame.Count:F0} B, median {sorted[sorted.Count / 2]} B, max {sorted[^1]} B, {nonZero} of {perFrame.Count} frames allocate";
+        return $"{perFrame.Count} frames, mean {total / (double)perFrame.Count:F0} B, median {sorted[sorted.Count / 2]} B, max {sorted[^1]} B, {nonZero} allocate";
     }
 }

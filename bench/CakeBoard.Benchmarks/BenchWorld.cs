@@ -26,7 +26,8 @@ internal sealed class BenchWorld : IDisposable
             content.LevelLocks[levelIndex].Clear();
         }
         editLevel?.Invoke(content.GameData.All_Level_Targets[levelIndex]);
-        World = new World(seed, log);
+        // The test double records every clip it is asked for; a benchmark must not time that list.
+        World = new World(seed, log) { Audio = new NoAudio() };
         Assets = new GameAssets(content, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
         World.Scenes.Register(SceneIndex.Gameplay, "Gameplay", w => GameplayScene.Build(w, Assets));
         using (World.BeginCreation()) BootScene.BuildServices(World, Assets);
@@ -37,6 +38,13 @@ internal sealed class BenchWorld : IDisposable
     }
 
     public const float Frame = 1f / 60f;
+
+    /// <summary>Opens the level again in this world.</summary>
+    public void Reload()
+    {
+        World.Scenes.LoadSceneNow(SceneIndex.Gameplay);
+        World.Step(Frame);
+    }
 
     public World World { get; }
 
@@ -58,6 +66,19 @@ internal sealed class BenchWorld : IDisposable
             }
         }
         return cells;
+    }
+
+    private sealed class NoAudio : Engine.Audio.IAudioOutput
+    {
+        private int next;
+
+        public bool IsAudible => false;
+
+        public float ListenerVolume { get; set; } = 1f;
+
+        public int Play(string clip, float volume, float pitch, bool loop) => ++next;
+
+        public void Stop(int handle) { }
     }
 
     public void Dispose()

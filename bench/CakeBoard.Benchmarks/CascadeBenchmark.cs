@@ -9,8 +9,8 @@ namespace CakeBoard.Benchmarks;
 /// </summary>
 /// <remarks>
 /// <see cref="SortingFrame"/> times one frame per iteration, and only frames that begin while sorting runs:
-/// the iteration setup (untimed) lays out a fresh board whenever the last cascade has ended. So Mean and P99
-/// are per frame. No collection is forced between iterations: a frame pays its share of collections, as in play,
+/// the iteration setup (untimed) lays the board out again in the same world, as Retry does, whenever the last
+/// cascade has ended. So Mean and P99 are per frame. No collection is forced between iterations: a frame pays its share of collections, as in play,
 /// and does not start with caches a forced collection has just emptied. <see cref="WholeCascade"/> runs one cascade from its first frame to its last, so its
 /// Allocated column divided by the frame count printed at setup is the mean allocation per sorting frame.
 /// </remarks>
@@ -33,24 +33,37 @@ public class CascadeBenchmark
     public void Warm()
     {
         radius = SortingBoard.RadiusOf(Cells);
-        int rounds = SortingBoard.WarmUntilTiered(() => new SortingBoard(radius));
-        using var probe = new SortingBoard(radius);
-        var allocations = new List<long>();
-        while (probe.IsSorting)
+        // One board for the whole run, laid out again after each cascade as Retry does: the pools and the
+        // runtime's caches stand as steady play leaves them.
+        board = new SortingBoard(radius);
+        bool first = true;
+        int rounds = SortingBoard.WarmUntilTiered(() =>
         {
+            if (!first) board.Again();
+            first = false;
+            return board;
+        }, keep: true);
+        board.Again();
+        var world = board.Bench.World;
+        var quiet = new List<long>();
+        var making = new List<long>();
+        while (board.IsSorting)
+        {
+            long made = world.ObjectsMade;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            probe.Step();
-            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            board.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            (world.ObjectsMade == made ? quiet : making).Add(bytes);
         }
-        Console.WriteLine($"// {Cells} cells: JIT settled after {rounds} cascades; a cascade sorts for {allocations.Count} frames; " + AllocationProfile.Describe(allocations));
+        Console.WriteLine($"// {Cells} cells: JIT settled after {rounds} cascades; a cascade sorts for {quiet.Count + making.Count} frames; "
+            + "frames that make no object: " + AllocationProfile.Describe(quiet) + "; frames that make objects: " + AllocationProfile.Describe(making));
+        board.Again();
     }
 
     [IterationSetup(Target = nameof(SortingFrame))]
     public void NextSortingFrame()
     {
-        if (board is { IsSorting: true }) return;
-        board?.Dispose();
-        board = new SortingBoard(radius);
+        if (!board!.IsSorting) board.Again();
     }
 
     /// <summary>One frame while the board sorts.</summary>
@@ -64,8 +77,7 @@ public class CascadeBenchmark
     [IterationSetup(Target = nameof(WholeCascade))]
     public void FreshBoard()
     {
-        board?.Dispose();
-        board = new SortingBoard(radius);
+        if (!board!.IsSorting) board.Again();
     }
 
     /// <summary>Every frame of one cascade, from the first transfer to the last landing.</summary>

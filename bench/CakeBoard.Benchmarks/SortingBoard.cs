@@ -14,12 +14,30 @@ internal sealed class SortingBoard : IDisposable
     // Level index 14 draws five colours; its plates and locks are replaced.
     private const int LevelIndex = 14;
 
-    private readonly GridManager hub;
+    private GridManager hub = null!;
 
     public SortingBoard(int radius, Func<int, int, bool>? leaveFree = null)
     {
         Bench = new BenchWorld(seed: 5, level => Fill(level, radius, leaveFree), LevelIndex, radius);
+        Start();
+    }
+
+    /// <summary>
+    /// Lays the board out again in the same world, as Retry does: the world's pools and the runtime's caches
+    /// are as the last cascade left them, so the next cascade shows what a cascade costs in steady play.
+    /// </summary>
+    public void Again()
+    {
+        Bench.Reload();
+        Start();
+    }
+
+    private void Start()
+    {
         hub = GridManager.Instance;
+        // The goals' intro plays first, as in a level, so its animations are not counted as the cascade's.
+        for (int i = 0; i < 60 * 5 && !(hub.CanPlay && Bench.World.Tweens.Count == 0 && !IsSorting); i++) Bench.World.Step(BenchWorld.Frame);
+        if (IsSorting) throw new InvalidOperationException("The board sorted before the cascade was started.");
         var plates = new List<Game.Gameplay.Stacks.Container>(hub.allContainersinPlayarea);
         foreach (var p in plates) p.StartCoroutine(p.New_Sorting());
         // The first transfers lock their plates in the first frame.
@@ -77,12 +95,12 @@ internal sealed class SortingBoard : IDisposable
     /// cascade, after a pause longer than the runtime's 100 ms tier-up delay. Laying out a board is left out of
     /// the window, as loading the content compiles serializer code anew each time. Returns the cascades it took.
     /// </summary>
-    public static int WarmUntilTiered(Func<SortingBoard> make, Action<SortingBoard>? play = null)
+    public static int WarmUntilTiered(Func<SortingBoard> make, Action<SortingBoard>? play = null, bool keep = false)
     {
         int quiet = 0, rounds = 0;
         while (quiet < 2 && rounds < 60)
         {
-            using var board = make();
+            var board = make();
             Thread.Sleep(150);
             long before = JitInfo.GetCompiledMethodCount(currentThread: false);
             if (play is null) board.RunToEnd();
@@ -91,6 +109,7 @@ internal sealed class SortingBoard : IDisposable
             long compiled = JitInfo.GetCompiledMethodCount(currentThread: false) - before;
             quiet = compiled == 0 ? quiet + 1 : 0;
             rounds++;
+            if (!keep) board.Dispose();
         }
         return rounds;
     }
@@ -98,7 +117,8 @@ internal sealed class SortingBoard : IDisposable
     private static void Fill(LevelData level, int radius, Func<int, int, bool>? leaveFree)
     {
         level.AllPreBoardDatas.Clear();
-        foreach (var t in level.TargetCoins) t.Count = 9999;
+        // More cakes than a board can make in one cascade.
+        foreach (var t in level.TargetCoins) t.Count = 500;
         var palette = new List<ColorData>();
         foreach (var a in level.AllowedColors) palette.Add(a.ColorData!);
         int i = 0;

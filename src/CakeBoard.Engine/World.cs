@@ -94,6 +94,9 @@ public sealed partial class World
     /// <summary>Every object not yet destroyed, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Objects made in this world so far; tells frames that make objects from frames that make none.</summary>
+    public long ObjectsMade { get; private set; }
+
     /// <summary>Makes this world the current one on this thread.</summary>
     public void MakeCurrent() => current = this;
 
@@ -236,5 +239,9 @@ public sealed partial class World
         if (RethrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
     }
 
-    internal void Register(GameObject obj) => objects.Add(obj);
+    internal void Register(GameObject obj)
+    {
+        ObjectsMade++;
+        objects.Add(obj);
+    }
 }

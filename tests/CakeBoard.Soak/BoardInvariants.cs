@@ -37,7 +37,7 @@ public sealed class BoardInvariants
     private readonly Dictionary<Container, (int Take, double Since)> lockedSince = new();
     private readonly Dictionary<Container, double> leavingSince = new();
     private readonly Dictionary<Container, double> sixSince = new();
-    private readonly Dictionary<Coin, (Container.SliceTransfer? Flight, double Since)> movingSince = new();
+    private readonly Dictionary<Coin, (Container.SliceTransfer? Flight, int Use, double Since)> movingSince = new();
     private readonly Dictionary<Container, int> restingInCake = new();
     private readonly HashSet<Container> inPlay = new();
     private readonly HashSet<CellBase> standing = new();
@@ -102,7 +102,9 @@ public sealed class BoardInvariants
             if (c.is_moving)
             {
                 // A slice may land and set off again within one frame: each flight is timed on its own.
-                if (!movingSince.TryGetValue(c, out var m) || m.Flight != c.flight) movingSince[c] = m = (c.flight, now);
+                // A transfer object is reused once it has ended, so a flight is the object and its use.
+                int use = c.flight?.Use ?? -1;
+                if (!movingSince.TryGetValue(c, out var m) || m.Flight != c.flight || m.Use != use) movingSince[c] = m = (c.flight, use, now);
                 double since = m.Since;
                 if (now - since > MaxFlightSeconds) return $"a slice stayed in the air ({Describe(c)})";
             }

@@ -117,9 +117,16 @@ public abstract class Behaviour : Component
     // A pooled runner leaves the list before its next use, which may be hosted elsewhere.
     internal void ForgetHosted(Coroutine c) => hosted?.Remove(c);
 
+    /// <summary>
+    /// Makes room for a number of sequences running at once, so starting them later allocates nothing: for
+    /// behaviours made in one frame whose first sequences start in another.
+    /// </summary>
+    protected void ReserveSequences(int count) => (hosted ??= new List<Coroutine>(count)).EnsureCapacity(count);
+
+    // Ended sequences are dropped before the list would grow, so it only grows with sequences that still run.
     private void PruneHosted()
     {
-        if (hosted is null || hosted.Count < 16) return;
+        if (hosted is null || hosted.Count < hosted.Capacity) return;
         hosted.RemoveAll(static c => c.IsDone);
     }
 }

@@ -24,6 +24,9 @@ public sealed class Transform
     /// <summary>The direct child at an index, in the order children were attached.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for a number of children, so attaching up to that many later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
 

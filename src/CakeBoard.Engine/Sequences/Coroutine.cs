@@ -48,10 +48,16 @@ public sealed class Coroutine : IAwaitable
     {
         if (IsDone) return;
         IsDone = true;
-        root = null;
-        for (int i = 0; i < depth - 1; i++) nested![i] = null!;
-        depth = 0;
+        // The wait goes back first: a stopped routine may be reused at once.
         EndWait();
+        if (depth > 0) (root as IStoppable)?.Stop();
+        for (int i = 0; i < depth - 1; i++)
+        {
+            (nested![i] as IStoppable)?.Stop();
+            nested[i] = null!;
+        }
+        root = null;
+        depth = 0;
     }
 
     /// <summary>True while the sequence waits on another sequence or a tween.</summary>

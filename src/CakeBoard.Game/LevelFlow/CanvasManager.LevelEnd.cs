@@ -211,7 +211,7 @@ public sealed partial class CanvasManager
             go.Transform.SetParent(UiPos, worldPositionStays: false);
             var widget = go.GetComponent<TargetCoinStack>()!;
             widget.InitTarget_FailPanel(new TargetCoinData { CoinTypeNeeded = t.T?.CoinTypeNeeded, Count = t.CountRemaining }, _GridManager);
-            go.Transform.DoScale(0.5f, 0f);
+            go.Transform.DoScale(0.5f, 0f).SetRecyclable();
             list.Add(widget);
         }
         return list;

@@ -122,7 +122,7 @@ public sealed partial class CanvasManager : Behaviour
             go.Transform.SetParent(Target_UI_HoldPos, worldPositionStays: false);
             var widget = go.GetComponent<TargetCoinStack>()!;
             widget.InitTarget(targets[i], _GridManager);
-            go.Transform.DoScale(TargetCoinStack.RestScale, 0f);
+            go.Transform.DoScale(TargetCoinStack.RestScale, 0f).SetRecyclable();
             foreach (var r in widget.CoinsVisual) r.GameObject.Layer = 6;
             widget.Visual?.SetActive(false);
             allTargets.Add(widget);

@@ -63,15 +63,21 @@ public sealed class GoalIndicator : Behaviour
             var tr = indicator.Transform;
             tr.SetParent(layer, worldPositionStays: true);
             var target = _UiManager?.GetGoalTargetPos(indicator);
-            tr.DoScale(TargetCoinStack.RestScale, 0.35f);
+            indicator.IntroTarget = target;
+            tr.DoScale(TargetCoinStack.RestScale, 0.35f).SetRecyclable();
             var to = target?.Transform.Position ?? tr.Position;
+            // The intro's tweens go back to the pool, so a level's start leaves it as full as it found it.
             tr.DoMove(to, 0.65f).SetEase(Ease.InBack)
-                .OnStart(() => indicator.traileffect?.Play())
-                .OnComplete(() => tr.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.1f).SetEase(Ease.InOutSine).OnComplete(() =>
-                {
-                    target?.Visual?.SetActive(true);
-                    indicator.Visual?.SetActive(false);
-                }));
+                .OnStart(indicator, static i => i.traileffect?.Play())
+                .OnComplete(indicator, static i => i.Transform.DoPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.1f).SetEase(Ease.InOutSine)
+                    .OnComplete(i, static j =>
+                    {
+                        j.IntroTarget?.Visual?.SetActive(true);
+                        j.Visual?.SetActive(false);
+                        j.IntroTarget = null;
+                    })
+                    .SetRecyclable())
+                .SetRecyclable();
         }
         World.Tweens.To(GameObject, 1f, 0f, 0.3f, a => { if (Bg is not null) Bg.Alpha = a; }).SetEase(Ease.Linear)
             .OnComplete(() => ItemHolder_2?.SetActive(false));
@@ -85,7 +91,7 @@ public sealed class GoalIndicator : Behaviour
         {
             var go = World.Instantiate(P_ItemIndicator);
             go.Transform.SetParent(ItemIndi_Holder, worldPositionStays: false);
-            go.Transform.DoScale(TargetCoinStack.RestScale, 0f);
+            go.Transform.DoScale(TargetCoinStack.RestScale, 0f).SetRecyclable();
             var indicator = go.GetComponent<TargetCoinStack>()!;
             indicator.InitTarget(goals[i], _gridManager!);
             Tdata.Add(indicator);

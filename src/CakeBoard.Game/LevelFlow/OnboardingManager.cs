@@ -42,9 +42,9 @@ public sealed class OnboardingManager : Behaviour
     /// <inheritdoc />
     public override void Awake()
     {
-        C_1?.Transform.DoScale(0f, 0f);
-        C_2?.Transform.DoScale(0f, 0f);
-        C_3?.Transform.DoScale(0f, 0f);
+        C_1?.Transform.DoScale(0f, 0f).SetRecyclable();
+        C_2?.Transform.DoScale(0f, 0f).SetRecyclable();
+        C_3?.Transform.DoScale(0f, 0f).SetRecyclable();
         if (Done) return;
         Info_1?.SetActive(true);
         PopIn(C_1);
@@ -88,5 +88,5 @@ public sealed class OnboardingManager : Behaviour
         Info_3?.SetActive(false);
     }
 
-    private static void PopIn(GameObject? visual) => visual?.Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack);
+    private static void PopIn(GameObject? visual) => visual?.Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack).SetRecyclable();
 }

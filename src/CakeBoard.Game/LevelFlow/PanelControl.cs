@@ -167,7 +167,7 @@ public sealed class PanelControl : Behaviour
         }));
     }
 
-    private static void Zero(GameObject? part) => part?.Transform.DoScale(0f, 0f);
+    private static void Zero(GameObject? part) => part?.Transform.DoScale(0f, 0f).SetRecyclable();
 
     private static void Grow(GameObject? part, float duration, Action? next)
     {
@@ -176,7 +176,7 @@ public sealed class PanelControl : Behaviour
             next?.Invoke();
             return;
         }
-        var t = part.Transform.DoScale(1f, duration).SetEase(Ease.OutBack);
+        var t = part.Transform.DoScale(1f, duration).SetEase(Ease.OutBack).SetRecyclable();
         if (next is not null) t.OnComplete(next);
     }
 }

@@ -31,6 +31,9 @@ public sealed class TargetCoinStack : Behaviour
     /// <summary>The trail that plays while a goal-intro indicator flies.</summary>
     public ParticleBurst? traileffect;
 
+    /// <summary>The HUD target a goal-intro indicator flies onto, while it flies.</summary>
+    internal TargetCoinStack? IntroTarget;
+
     /// <summary>Plays when the goal is reached.</summary>
     public ParticleBurst? Confetti_Effect;
 
@@ -126,6 +129,12 @@ public sealed class TargetCoinStack : Behaviour
 
     private void ShowCount()
     {
-        if (countText is not null) countText.Text = CountRemaining.ToString(CultureInfo.InvariantCulture);
+        if (countText is not null) countText.Text = CountText(CountRemaining);
     }
+
+    // A count's text is made once: a delivery changes the count in the middle of a cascade.
+    private static readonly string?[] countTexts = new string?[1000];
+
+    private static string CountText(int n) =>
+        (uint)n < (uint)countTexts.Length ? countTexts[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 }

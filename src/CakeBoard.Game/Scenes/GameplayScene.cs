@@ -68,6 +68,8 @@ public static class GameplayScene
         shape.AssignHexNeighbors();
 
         var holder = new GameObject(world, "Inactive_C_Holder");
+        // Every plate that leaves play is parked here; room for a long level's worth is made with the scene.
+        holder.Transform.ReserveChildren(256);
 
         var hubObj = new GameObject(world, "GridManager");
         var hub = hubObj.AddComponent<GridManager>();

@@ -72,6 +72,8 @@ public static class Templates
         var plate = root.AddComponent<Container>();
         plate.R_pivot = pivot.Transform;
         plate.ItemHoldPos = seat.Transform;
+        // Slices move between seats in play; the seat's list is sized for a full plate when the plate is made.
+        seat.Transform.ReserveChildren(Container.Capacity);
         plate.TrailEffect = trail;
         plate.End_Trail = endTrail;
         plate.Explosation_Effect = splash;

@@ -104,7 +104,12 @@ public sealed class HapticController : Behaviour
     private void HapticForType(HapticTypes type)
     {
         if (!HapticOn) return;
-        World.Log.Info((HapticOn ? "True" : "False") + "Haptic " + type);
+        int i = (int)type;
+        World.Log.Info(i >= 0 && i < Lines.Length ? Lines[i] : (HapticOn ? "True" : "False") + "Haptic " + type);
         PlayedCount++;
     }
+
+    // Only a switched-on controller writes its line, and a pattern's line never changes: made once, a tick
+    // costs nothing.
+    private static readonly string[] Lines = Array.ConvertAll(Enum.GetNames<HapticTypes>(), n => "TrueHaptic " + n);
 }

@@ -45,13 +45,13 @@ public sealed class ButtonAnimation : Behaviour
     private void OnPointerDown()
     {
         if (!IsActiveAndEnabled || button is not { Interactable: true }) return;
-        Transform.DoScale(Size_Down, _Duration).SetEase(EaseType_Down);
+        Transform.DoScale(Size_Down, _Duration).SetEase(EaseType_Down).SetRecyclable();
     }
 
     // The shrink is left running: the later tween writes last each frame, so the grow-back wins.
     private void OnPointerUp()
     {
         if (!IsActiveAndEnabled || button is not { Interactable: true }) return;
-        Transform.DoScale(1f, _Duration).SetEase(EaseType_Up);
+        Transform.DoScale(1f, _Duration).SetEase(EaseType_Up).SetRecyclable();
     }
 }

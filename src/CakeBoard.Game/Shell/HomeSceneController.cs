@@ -48,7 +48,7 @@ public sealed class HomeSceneController : Behaviour
     {
         if (isanimating) return;
         isanimating = true;
-        for (int i = 0; i < CakesMesh.Count; i++) CakesMesh[i].Transform.DoScale(0f, 0f);
+        for (int i = 0; i < CakesMesh.Count; i++) CakesMesh[i].Transform.DoScale(0f, 0f).SetRecyclable();
         if (matslist.Count > 0)
         {
             var mat = matslist[World.Random.Range(0, matslist.Count)];
@@ -89,6 +89,6 @@ public sealed class HomeSceneController : Behaviour
             return;
         }
         var layer = CakesMesh[index];
-        layer.Transform.DoScale(growScale, growDuration).SetEase(growEase).OnComplete(() => GrowLayer(index + 1));
+        layer.Transform.DoScale(growScale, growDuration).SetEase(growEase).OnComplete(() => GrowLayer(index + 1)).SetRecyclable();
     }
 }

@@ -93,10 +93,10 @@ public sealed class SceneContoller : Behaviour
             next();
             return;
         }
-        cake.Transform.DoScale(1f, dur).SetEase(Ease.OutBack).OnComplete(next);
+        cake.Transform.DoScale(1f, dur).SetEase(Ease.OutBack).OnComplete(next).SetRecyclable();
     }
 
-    private static void Hide(GameObject? cake) => cake?.Transform.DoScale(0f, 0f);
+    private static void Hide(GameObject? cake) => cake?.Transform.DoScale(0f, 0f).SetRecyclable();
 
     // Hosted on the curtain itself, so it outlives the load it requests.
     private IEnumerator waitCall(float time, Action callback)

@@ -26,6 +26,21 @@ public class SeamTests
     }
 
     [Fact]
+    public void AFullBoardAtRest_GetsOneFailureCheckAtATime()
+    {
+        using var f = new BoardFixture(plates: FullBoard(), allowed: "1:1", targets: "1x1", waitForPlay: false);
+        f.Host.RunUntil(() => f.Hub.CanPlay, 3);
+        int before = f.World.Sequences.Count, most = before;
+        while (!f.Hub.isGameFail)
+        {
+            f.Host.Step();
+            most = Math.Max(most, f.World.Sequences.Count);
+        }
+        // The hub's own check is the only new sequence: it starts none while one runs.
+        Assert.InRange(most - before, 0, 1);
+    }
+
+    [Fact]
     public void AFullBoardThatFreesACellDuringTheCheck_DoesNotFail()
     {
         using var f = new BoardFixture(plates: FullBoard(), allowed: "1:1", targets: "1x1", onboardingDone: false);

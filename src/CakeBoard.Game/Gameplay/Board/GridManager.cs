@@ -53,7 +53,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public List<PossibleListData> CurrentlyMerging = new();
 
     /// <summary>A copy of the last working list of the sorting pass or the planner; nothing reads it.</summary>
-    public List<Container> TempList_View = new();
+    public List<Container> TempList_View = new(6);
 
     /// <summary>The plates standing on the board, in the order they arrived.</summary>
     public List<Container> allContainersinPlayarea = new();
@@ -119,6 +119,8 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public override void Awake()
     {
         base.Awake();
+        // Every landing on a full board starts a failure check, and several can wait at once.
+        ReserveSequences(32);
         CanPlay = false;
         World.Time.TargetFrameRate = TargetFrameRate;
         if (_GameData is null || LevelShowNoINT is null || _GameData.All_Level_Targets.Count == 0)
@@ -159,18 +161,33 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     }
 
     /// <summary>After a delay (0 still waits a frame), offers every plate in play an inward step.</summary>
-    public void MoveAllContainersToCentre(float delay) => RunCoroutine(MoveAllToCentre(delay));
+    public void MoveAllContainersToCentre(float delay) => RunCoroutine(CentreScan.Of(this, delay));
 
-    private System.Collections.IEnumerator MoveAllToCentre(float delay)
+    // The inward scan as a reusable routine with its own list: the plates as they stand when the scan begins.
+    private sealed class CentreScan : Routine<CentreScan>
     {
-        yield return Wait.Seconds(delay);
-        // The plates as they stand when the scan begins; the scan list is reused unless a scan is under way.
-        var plates = scanInUse ? new List<Container>() : centreScan;
-        bool own = !scanInUse;
-        scanInUse = true;
-        plates.AddRange(allContainersinPlayarea);
-        try
+        private GridManager hub = null!;
+        private float delay;
+        private readonly List<Container> plates = new();
+
+        public static CentreScan Of(GridManager hub, float delay)
         {
+            var s = Rent();
+            s.hub = hub;
+            s.delay = delay;
+            return s;
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (State == 0)
+            {
+                State = 1;
+                wait = Wait.Seconds(delay);
+                return true;
+            }
+            plates.AddRange(hub.allContainersinPlayarea);
             for (int i = 0; i < plates.Count; i++)
             {
                 var p = plates[i];
@@ -179,16 +196,15 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
                 if (p.isMerging || p.iscompleted_Container) continue;
                 p.MoveUp(false);
             }
+            return false;
         }
-        finally
+
+        protected override void Clear()
         {
+            hub = null!;
             plates.Clear();
-            if (own) scanInUse = false;
         }
     }
-
-    private readonly List<Container> centreScan = new();
-    private bool scanInUse;
 
     /// <summary>The first cell whose id equals the coordinate, or none.</summary>
     public CellBase? GetCellById(GridCoordinate id)
@@ -263,29 +279,65 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// The failure check: when the board is full it gives the board time to settle (0.1 s, then three
     /// rounds of waiting until settled and 0.05 s more) and fails the level if it is still full and settled.
     /// </summary>
-    public System.Collections.IEnumerator waitC()
+    public System.Collections.IEnumerator waitC() => FailCheck.Of(this);
+
+    // The failure check as a reusable routine, since every landing on a full board starts one.
+    private sealed class FailCheck : Routine<FailCheck>
     {
-        if (!CheckCellbases_Fill_Status()) yield break;
-        failChecksRunning++;
-        try
+        private const int Settling = 1, Rounds = 3;
+
+        private GridManager hub = null!;
+        private int round;
+        private bool counted;
+
+        public static FailCheck Of(GridManager hub)
         {
-            yield return Wait.Seconds(0.1f);
-            for (int round = 0; round < 3; round++)
+            var c = Rent();
+            c.hub = hub;
+            c.counted = false;
+            return c;
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            var h = hub;
+            switch (State)
             {
-                yield return Wait.Until(this, static h => h.Settled());
-                yield return Wait.Seconds(0.05f);
+                case 0:
+                    if (!h.CheckCellbases_Fill_Status()) return false;
+                    h.failChecksRunning++;
+                    counted = true;
+                    round = 0;
+                    State = Settling;
+                    wait = Wait.Seconds(0.1f);
+                    return true;
+                case Settling:
+                    if (round == Rounds) break;
+                    State = Settling + 1;
+                    wait = Wait.Until(h, static g => g.Settled());
+                    return true;
+                default:
+                    round++;
+                    State = Settling;
+                    wait = Wait.Seconds(0.05f);
+                    return true;
             }
             // A won level, met goals, a hammer about to free a cell and a throw still in the air (it may
             // sort into a cake on landing) are no failure; the board gets its check again once still.
-            if (CheckCellbases_Fill_Status() && Settled() && !isGameFail && !isGameWin && !Hammer_Active && !GoalsMet() && !PlateInFlight())
+            if (h.CheckCellbases_Fill_Status() && h.Settled() && !h.isGameFail && !h.isGameWin && !h.Hammer_Active && !h.GoalsMet() && !PlateInFlight())
             {
-                isGameFail = true;
-                CanvasManager?.Activate_FailPanel();
+                h.isGameFail = true;
+                h.CanvasManager?.Activate_FailPanel();
             }
+            return false;
         }
-        finally
+
+        protected override void Clear()
         {
-            failChecksRunning--;
+            if (counted) hub.failChecksRunning--;
+            counted = false;
+            hub = null!;
         }
     }
 
@@ -314,13 +366,30 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public void SpawnStunExplo(System.Numerics.Vector3 pos)
     {
         if (StunExplostion is null) return;
-        var fx = World.Instantiate(StunExplostion);
-        fx.Transform.Position = pos;
-        fx.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        var fx = ReusableBurst.Take(World, flashes, StunExplostion, pos);
         fx.Transform.SetParent(InputController.Instance.RotPivot, worldPositionStays: true);
-        fx.GetComponent<ParticleBurst>()?.Play();
-        GameObject.Destroy(fx, 5f);
+        fx.PlayFor(5f);
     }
+
+    /// <summary>A free-standing splash of a template's settings in a colour; it stays where it played.</summary>
+    public void SpawnSplash(System.Numerics.Vector3 pos, ParticleBurst? template, Engine.Rendering.Color4 colour)
+    {
+        var splash = ReusableBurst.Take(World, splashes, SplashObject, pos);
+        if (template is not null) splash.Burst.CopySettingsFrom(template);
+        splash.Burst.StartColor = colour;
+        splash.PlayFor(splash.Burst.Lifetime + 0.1f);
+    }
+
+    private static GameObject SplashObject(World world)
+    {
+        var go = new GameObject(world, "Liquid Splash");
+        go.AddComponent<ParticleBurst>();
+        return go;
+    }
+
+    // Room for the bursts of many cakes at once, so putting one away allocates nothing.
+    private readonly Stack<ReusableBurst> flashes = new(16);
+    private readonly Stack<ReusableBurst> splashes = new(16);
 
     private bool Settled() => Check_Sort_Status(allContainersinPlayarea) && CheckMovementStatus(allContainersinPlayarea);
 

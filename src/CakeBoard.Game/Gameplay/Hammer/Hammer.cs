@@ -48,9 +48,9 @@ public sealed class Hammer : Behaviour
         var visible = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         visible?.GameObject.SetActive(true);
         Transform.Position = TargetPosition.Position;
-        visible?.DoScale(1f, 0.3f).SetEase(Ease.Linear);
+        visible?.DoScale(1f, 0.3f).SetEase(Ease.Linear).SetRecyclable();
         Rot_Pivot?.DoLocalRotate(Vector3.Zero, 0.2f).SetDelay(0.15f).SetEase(Ease.Linear)
-            .OnComplete(() => StartCoroutine(waitHammerhit()));
+            .OnComplete(() => StartCoroutine(waitHammerhit())).SetRecyclable();
     }
 
     /// <summary>The impact: smoke, then the cell's plate is cleared and the hammer winds down.</summary>
@@ -87,9 +87,9 @@ public sealed class Hammer : Behaviour
         visible?.DoScale(0f, 0.15f).SetEase(Ease.Linear).OnComplete(() =>
         {
             visible.GameObject.SetActive(false);
-            Transform.DoMove(Vector3.Zero, 0f);
-            Rot_Pivot?.DoLocalRotate(StartRot, 0f);
-        });
+            Transform.DoMove(Vector3.Zero, 0f).SetRecyclable();
+            Rot_Pivot?.DoLocalRotate(StartRot, 0f).SetRecyclable();
+        }).SetRecyclable();
         (GridManager ?? Board.GridManager.Instance).Hammer_Powerup_Deactivate();
     }
 }

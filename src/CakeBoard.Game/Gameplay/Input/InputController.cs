@@ -49,7 +49,7 @@ public sealed class InputController : GenericSingletonClass<InputController>
     public float dragThreshold = 0.5f;
 
     /// <summary>The free cells on the aiming ray this frame, in pick order.</summary>
-    public List<CellBase> CellsList = new();
+    public List<CellBase> CellsList = new(16);
 
     /// <summary>The marked cell.</summary>
     public CellBase? finalCellTarget;

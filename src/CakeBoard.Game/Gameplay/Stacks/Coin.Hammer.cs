@@ -32,6 +32,6 @@ public sealed partial class Coin
                 burst.Play();
             }
         }
-        Transform.DoScale(0f, 0.15f).SetEase(Ease.Linear).OnComplete(() => GameObject.Destroy(GameObject));
+        Transform.DoScale(0f, 0.15f).SetEase(Ease.Linear).OnComplete(this, static c => GameObject.Destroy(c.GameObject)).SetRecyclable();
     }
 }

@@ -43,6 +43,7 @@ public sealed partial class Coin
         var TargetContainer = jump.Receiver;
         bool islast = jump.IsLast, islastContainer = jump.IsLastContainer;
         var ending = jump.Transfer;
+        int use = jump.TransferUse;
         jump.Return();
         if (IsSmashed) return;
         is_reachePos = true;
@@ -52,7 +53,8 @@ public sealed partial class Coin
         flight = null;
         transfer?.SliceDown();
         if (!islast) return;
-        ending.Finish();
+        // A transfer stopped early may have ended with this landing and gone back to the pool already.
+        if (ending.Use == use) ending.Finish();
         if (!islastContainer) return;
         var old = _oldContainer;
         old?.CheckMerge();
@@ -88,6 +90,7 @@ public sealed partial class Coin
         public Coin Coin = null!;
         public Container Receiver = null!;
         public Container.SliceTransfer Transfer = null!;
+        public int TransferUse;
         public bool IsLast;
         public bool IsLastContainer;
 
@@ -97,6 +100,7 @@ public sealed partial class Coin
             j.Coin = coin;
             j.Receiver = receiver;
             j.Transfer = transfer;
+            j.TransferUse = transfer.Use;
             j.IsLast = isLast;
             j.IsLastContainer = isLastContainer;
             return j;
@@ -112,42 +116,31 @@ public sealed partial class Coin
     }
 
     // The receiver re-seats its wedges a moment after take-off: a reusable routine, so a take-off allocates nothing.
-    private sealed class Reseat : IEnumerator
+    private sealed class Reseat : Routine<Reseat>
     {
-        [ThreadStatic] private static Stack<Reseat>? free;
-
         private Container receiver = null!;
         private float delay;
-        private bool waited;
-
-        public object? Current { get; private set; }
 
         public static Reseat After(Container receiver, float delay)
         {
-            var r = free is { Count: > 0 } ? free.Pop() : new Reseat();
+            var r = Rent();
             r.receiver = receiver;
             r.delay = delay;
-            r.waited = false;
             return r;
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
-            if (!waited)
+            wait = null;
+            if (State++ == 0)
             {
-                waited = true;
-                Current = Wait.Seconds(delay);
+                wait = Wait.Seconds(delay);
                 return true;
             }
-            Current = null;
-            var r = receiver;
-            receiver = null!;
-            r.Re_Arrange_Cakes();
-            // Only a routine that ran to its end goes back; one stopped with its slice is left to the collector.
-            (free ??= new Stack<Reseat>()).Push(this);
+            receiver.Re_Arrange_Cakes();
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        protected override void Clear() => receiver = null!;
     }
 }

@@ -54,6 +54,10 @@ public sealed partial class Coin : Behaviour
     /// <summary>The level hub.</summary>
     public GridManager GridManager => GridManager.Instance;
 
+    // Re-seats hosted by a slice start in later frames than the slice was made in.
+    /// <inheritdoc />
+    public override void Awake() => ReserveSequences(4);
+
     /// <inheritdoc />
     public override void Start() => is_reachePos = true;
 

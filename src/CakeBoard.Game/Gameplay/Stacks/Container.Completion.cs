@@ -27,14 +27,33 @@ public sealed partial class Container
         isMerging = true;
         iscompleted_Container = true;
         GridManager.Merge_Event?.Raise();
-        RunCoroutine(Merge_F());
+        RunCoroutine(MergeRoutine.Of(this));
     }
 
-    private IEnumerator Merge_F()
+    // Once the slices are at rest and 0.1 s later, the cake punches and leaves; reusable, as every cake has one.
+    private sealed class MergeRoutine : Routine<MergeRoutine>
     {
-        yield return Wait.Until(this, static c => c.CoinStatus());
-        yield return Wait.Seconds(0.1f);
-        Container_Filled_Movement();
+        private Container plate = null!;
+
+        public static MergeRoutine Of(Container plate)
+        {
+            var m = Rent();
+            m.plate = plate;
+            return m;
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            switch (State++)
+            {
+                case 0: wait = Wait.Until(plate, static c => c.CoinStatus()); return true;
+                case 1: wait = Wait.Seconds(0.1f); return true;
+                default: plate.Container_Filled_Movement(); return false;
+            }
+        }
+
+        protected override void Clear() => plate = null!;
     }
 
     /// <summary>The cake punches once, then leaves for its destination.</summary>
@@ -192,19 +211,9 @@ public sealed partial class Container
     private void SpawnLiquid_Explo(Vector3 SpawnPos, int id)
     {
         var pc = _coinSpawner.Get_Particle_Color_Material(id);
+        // A free-standing copy, so the splash stays where it happened while the plate moves on.
         if (Explosation_Effect is not null)
-        {
-            // A free-standing copy, so the splash stays where it happened while the plate moves on.
-            var splash = new GameObject(World, "Liquid Splash");
-            splash.Transform.Position = Transform.Position + new Vector3(0f, 0.35f, 0f);
-            var template = Explosation_Effect.GetComponent<ParticleBurst>();
-            var burst = splash.AddComponent<ParticleBurst>();
-            if (template is not null) burst.CopySettingsFrom(template);
-            burst.StartColor = pc;
-            burst.Play();
-            // The splash ends by itself once its particles are gone.
-            GameObject.Destroy(splash, burst.Lifetime + 0.1f);
-        }
+            GridManager.SpawnSplash(Transform.Position + new Vector3(0f, 0.35f, 0f), Explosation_Effect.GetComponent<ParticleBurst>(), pc);
         GridManager.SpawnStunExplo(SpawnPos);
     }
 

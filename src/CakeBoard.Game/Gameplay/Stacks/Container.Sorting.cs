@@ -1,5 +1,6 @@
 using System.Collections;
 using CakeBoard.Engine.Sequences;
+using CakeBoard.Game.Gameplay.Board;
 
 namespace CakeBoard.Game.Gameplay.Stacks;
 
@@ -11,43 +12,7 @@ public sealed partial class Container
     /// centre ring first, more colour groups first), it starts at most one transfer per neighbour and does
     /// not wait for them.
     /// </summary>
-    public IEnumerator New_Sorting()
-    {
-        var hub = GridManager;
-        if (hub.isGameWin) yield break;
-        var pass = Pass.Rent(this);
-        try
-        {
-            yield return Wait.Until(this, static c => c.CoinStatus() && !c.is_Sorting);
-
-            var Neihbourslist = S_SortList(GetMatchingList(GetNeighboursList(pass.Around), pass.Matching), pass.Ring);
-            var SortedCoinDataList = SortGroupsBySize(CoinDatalist, pass.Groups);
-            hub.TempList_View.Clear();
-            hub.TempList_View.AddRange(Neihbourslist);
-
-            for (int i = 0; i < SortedCoinDataList.Count; i++)
-            {
-                var group = SortedCoinDataList[i];
-                bool islasttype = i == SortedCoinDataList.Count - 1;
-                yield return Wait.Until(this, static c => !c.is_Sorting);
-                var N_List = GetNeighboursWith_Same_Colors(Neihbourslist, group.Coin_Color_Id, pass.WithColour);
-                if (islasttype && N_List.Count == 0) hub.NewFailCheck();
-                for (int j = 0; j < N_List.Count; j++)
-                {
-                    var T = N_List[j];
-                    pass.Neighbour = T;
-                    yield return Wait.Until(pass, static w => !w.Plate.is_Sorting && !w.Neighbour.is_Sorting && w.Neighbour.CoinStatus());
-                    if (T.iscompleted_Container) continue;
-                    Decide(T, j == N_List.Count - 1, islasttype, group);
-                }
-            }
-        }
-        finally
-        {
-            // A pass stopped with its plate never gets here; its lists are left to the collector.
-            pass.Return();
-        }
-    }
+    public IEnumerator New_Sorting() => SortingPass.Of(this);
 
     /// <summary>The plates on this plate's neighbour cells that may take part, in neighbour order.</summary>
     public List<Container> GetNeighboursList() => GetNeighboursList(new List<Container>());
@@ -170,36 +135,96 @@ public sealed partial class Container
         RunCoroutine(T.Transfer_Internal(this, isLastContainer, islasttype, theirs));
     }
 
-    // A pass's lists and the two plates its neighbour wait tests, kept for the next pass once this one ends.
-    private sealed class Pass
+    // The pass as a reusable routine: its lists and place are kept for the next pass once this one ends,
+    // so a pass allocates nothing.
+    private sealed class SortingPass : Routine<SortingPass>
     {
-        [ThreadStatic] private static Stack<Pass>? free;
+        private const int Ready = 1, ColourTurn = 2, NeighbourTurn = 3;
 
-        public Container Plate = null!;
-        public Container Neighbour = null!;
-        public readonly List<Container> Around = new();
-        public readonly List<Container> Matching = new();
-        public readonly List<Container> Ring = new();
-        public readonly List<Container> WithColour = new();
-        public readonly List<ContainerCoinData> Groups = new();
+        private Container plate = null!;
+        private GridManager hub = null!;
+        private Container neighbour = null!;
+        private List<Container> neighbours = null!;
+        private ContainerCoinData group = null!;
+        private int colour, next;
+        // A plate has six neighbours and at most six colour groups.
+        private readonly List<Container> around = new(6);
+        private readonly List<Container> matching = new(6);
+        private readonly List<Container> ring = new(6);
+        private readonly List<Container> withColour = new(6);
+        private readonly List<ContainerCoinData> groups = new(Capacity);
 
-        public static Pass Rent(Container plate)
+        public static SortingPass Of(Container plate)
         {
-            var p = free is { Count: > 0 } ? free.Pop() : new Pass();
-            p.Plate = plate;
+            var p = Rent();
+            p.plate = plate;
             return p;
         }
 
-        public void Return()
+        private bool IsLastColour => colour == groups.Count - 1;
+
+        protected override bool Step(out object? wait)
         {
-            Plate = null!;
-            Neighbour = null!;
-            Around.Clear();
-            Matching.Clear();
-            Ring.Clear();
-            WithColour.Clear();
-            Groups.Clear();
-            (free ??= new Stack<Pass>()).Push(this);
+            switch (State)
+            {
+                case 0:
+                    hub = plate.GridManager;
+                    wait = null;
+                    if (hub.isGameWin) return false;
+                    State = Ready;
+                    wait = Wait.Until(plate, static c => c.CoinStatus() && !c.is_Sorting);
+                    return true;
+                case Ready:
+                    neighbours = S_SortList(plate.GetMatchingList(plate.GetNeighboursList(around), matching), ring);
+                    SortGroupsBySize(plate.CoinDatalist, groups);
+                    hub.TempList_View.Clear();
+                    hub.TempList_View.AddRange(neighbours);
+                    colour = -1;
+                    return NextColour(out wait);
+                case ColourTurn:
+                    GetNeighboursWith_Same_Colors(neighbours, group.Coin_Color_Id, withColour);
+                    if (IsLastColour && withColour.Count == 0) hub.NewFailCheck();
+                    next = -1;
+                    return NextNeighbour(out wait);
+                default:
+                    if (!neighbour.iscompleted_Container) plate.Decide(neighbour, next == withColour.Count - 1, IsLastColour, group);
+                    return NextNeighbour(out wait);
+            }
+        }
+
+        // Each colour waits until no transfer holds the plate.
+        private bool NextColour(out object? wait)
+        {
+            wait = null;
+            if (++colour >= groups.Count) return false;
+            group = groups[colour];
+            State = ColourTurn;
+            wait = Wait.Until(plate, static c => !c.is_Sorting);
+            return true;
+        }
+
+        // Each neighbour waits until neither plate is held and the neighbour's slices are at rest.
+        private bool NextNeighbour(out object? wait)
+        {
+            if (++next >= withColour.Count) return NextColour(out wait);
+            neighbour = withColour[next];
+            State = NeighbourTurn;
+            wait = Wait.Until(this, static w => !w.plate.is_Sorting && !w.neighbour.is_Sorting && w.neighbour.CoinStatus());
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            plate = null!;
+            hub = null!;
+            neighbour = null!;
+            neighbours = null!;
+            group = null!;
+            around.Clear();
+            matching.Clear();
+            ring.Clear();
+            withColour.Clear();
+            groups.Clear();
         }
     }
 }

@@ -24,36 +24,8 @@ public sealed partial class Container
     /// Moves a group of this plate to the receiver. Checking both plates and locking them happen in one step;
     /// both stay locked until the last slice lands, or until the receiver fills up and the transfer stops early.
     /// </summary>
-    public IEnumerator Transfer_Internal(Container targetContainer, bool isLastContainer, bool islastContainerData, ContainerCoinData ContainerData)
-    {
-        yield return Wait.Until(this, static c => c.GetAllCoinStatus(c.CoinList));
-        if (is_Sorting || isEmpty || isMerging) yield break;
-        if (targetContainer.is_Sorting || targetContainer.isMerging || targetContainer.isEmpty) yield break;
-        var Target_Container_Data = targetContainer.FindID_List(ContainerData.Coin_Color_Id);
-        if (Target_Container_Data is null || ContainerData.CakeList.Count == 0) yield break;
-        var transfer = new SliceTransfer(this, targetContainer);
-        Lock(transfer);
-        targetContainer.Lock(transfer);
-
-        var TempCoinList = new List<Coin>(ContainerData.CakeList);
-        for (int i = 0; i < TempCoinList.Count; i++)
-        {
-            // A plate that left play meanwhile (struck by the hammer, cleared at a win) ended the sending;
-            // the transfer lets go once the slices already under way have come down.
-            if (transfer.Stopped) yield break;
-            if (Target_Container_Data.CakeList.Count > 5 || targetContainer.GetAvaiableSpace() <= 0)
-            {
-                StopEarly(transfer, isLastContainer, islastContainerData);
-                yield break;
-            }
-            var coin = TempCoinList[i];
-            targetContainer.AddCoin(coin);
-            transfer.InFlight++;
-            coin.flight = transfer;
-            coin.JumpCoinV2(targetContainer, Ease.OutQuad, SliceFlight, i == TempCoinList.Count - 1, isLastContainer, transfer);
-            yield return Wait.Seconds(SliceInterval);
-        }
-    }
+    public IEnumerator Transfer_Internal(Container targetContainer, bool isLastContainer, bool islastContainerData, ContainerCoinData ContainerData) =>
+        GroupSend.Of(this, targetContainer, isLastContainer, islastContainerData, ContainerData);
 
     private void Lock(SliceTransfer transfer)
     {
@@ -132,18 +104,112 @@ public sealed partial class Container
         if (p.CoinList.Count <= 5 && p.CoinDatalist.Count >= 2) RunCoroutine(p.New_Sorting());
     }
 
-    /// <summary>One running transfer: its two plates and the slices it has in the air.</summary>
-    internal sealed class SliceTransfer
+    // The transfer's sending as a reusable routine, so a transfer allocates nothing.
+    private sealed class GroupSend : Routine<GroupSend>
     {
-        public SliceTransfer(Container giver, Container receiver)
+        private const int Sending = 2;
+
+        private Container giver = null!;
+        private Container receiver = null!;
+        private ContainerCoinData group = null!;
+        private ContainerCoinData theirs = null!;
+        private SliceTransfer? transfer;
+        private bool isLastContainer, islastContainerData;
+        private int sent;
+        // The group's slices as they stood at the start: sending takes them off the group one by one.
+        private readonly List<Coin> slices = new(Capacity);
+
+        public static GroupSend Of(Container giver, Container receiver, bool isLastContainer, bool islastContainerData, ContainerCoinData group)
         {
-            Giver = giver;
-            Receiver = receiver;
+            var g = Rent();
+            g.giver = giver;
+            g.receiver = receiver;
+            g.isLastContainer = isLastContainer;
+            g.islastContainerData = islastContainerData;
+            g.group = group;
+            return g;
         }
 
-        public Container Giver { get; }
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (State == 0)
+            {
+                State = 1;
+                wait = Wait.Until(giver, static c => c.GetAllCoinStatus(c.CoinList));
+                return true;
+            }
+            if (State == 1)
+            {
+                // Checking both plates and locking them happen in one step.
+                if (giver.is_Sorting || giver.isEmpty || giver.isMerging) return false;
+                if (receiver.is_Sorting || receiver.isMerging || receiver.isEmpty) return false;
+                var receiving = receiver.FindID_List(group.Coin_Color_Id);
+                if (receiving is null || group.CakeList.Count == 0) return false;
+                theirs = receiving;
+                transfer = SliceTransfer.Start(giver, receiver);
+                giver.Lock(transfer);
+                receiver.Lock(transfer);
+                slices.AddRange(group.CakeList);
+                sent = 0;
+                State = Sending;
+            }
+            else sent++;
+            return SendNext(out wait);
+        }
 
-        public Container Receiver { get; }
+        private bool SendNext(out object? wait)
+        {
+            wait = null;
+            var t = transfer!;
+            if (sent >= slices.Count) return false;
+            // A plate that left play meanwhile (struck by the hammer, cleared at a win) ended the sending;
+            // the transfer lets go once the slices already under way have come down.
+            if (t.Stopped) return false;
+            if (theirs.CakeList.Count > 5 || receiver.GetAvaiableSpace() <= 0)
+            {
+                giver.StopEarly(t, isLastContainer, islastContainerData);
+                return false;
+            }
+            var coin = slices[sent];
+            receiver.AddCoin(coin);
+            t.InFlight++;
+            coin.flight = t;
+            coin.JumpCoinV2(receiver, Ease.OutQuad, SliceFlight, sent == slices.Count - 1, isLastContainer, t);
+            wait = Wait.Seconds(SliceInterval);
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            transfer?.SendingEnded();
+            transfer = null;
+            giver = null!;
+            receiver = null!;
+            group = null!;
+            theirs = null!;
+            slices.Clear();
+        }
+    }
+
+    /// <summary>
+    /// One running transfer: its two plates and the slices it has in the air. Once it has ended, its sending
+    /// is over and every slice is down, it goes back to the pool; <see cref="Use"/> then changes, so a slice's
+    /// jump that outlives it can tell.
+    /// </summary>
+    internal sealed class SliceTransfer
+    {
+        [ThreadStatic] private static Stack<SliceTransfer>? free;
+
+        private bool sending;
+        private bool pooled;
+
+        public Container Giver { get; private set; } = null!;
+
+        public Container Receiver { get; private set; } = null!;
+
+        /// <summary>Counts the uses of this object; a holder keeps the count it saw to know its transfer.</summary>
+        public int Use { get; private set; }
 
         /// <summary>Slices sent and not yet landed or smashed.</summary>
         public int InFlight;
@@ -154,15 +220,49 @@ public sealed partial class Container
         /// <summary>Both locks are released; later landings change nothing.</summary>
         public bool Ended;
 
+        public static SliceTransfer Start(Container giver, Container receiver)
+        {
+            var t = free is { Count: > 0 } ? free.Pop() : new SliceTransfer();
+            t.Giver = giver;
+            t.Receiver = receiver;
+            t.InFlight = 0;
+            t.Stopped = t.Ended = false;
+            t.sending = true;
+            t.pooled = false;
+            return t;
+        }
+
         /// <summary>A slice came down (or was smashed on the way); the last one of a stopped transfer ends it.</summary>
         public void SliceDown()
         {
             InFlight--;
             if (Stopped && InFlight <= 0) Finish();
+            else ReturnIfDone();
         }
 
         /// <summary>The end, at the last slice's landing or once a stopped transfer's slices are down: both locks
         /// go, a receiver that holds a cake completes, and each plate left in play sorts again.</summary>
-        public void Finish() => Giver.EndTransfer(this);
+        public void Finish()
+        {
+            Giver.EndTransfer(this);
+            ReturnIfDone();
+        }
+
+        /// <summary>The sending routine ran to its end.</summary>
+        public void SendingEnded()
+        {
+            sending = false;
+            ReturnIfDone();
+        }
+
+        // A transfer whose sending was stopped with its plate never gets here; the collector takes it.
+        private void ReturnIfDone()
+        {
+            if (pooled || !Ended || sending || InFlight > 0) return;
+            pooled = true;
+            Use++;
+            Giver = Receiver = null!;
+            (free ??= new Stack<SliceTransfer>()).Push(this);
+        }
     }
 }

@@ -35,7 +35,7 @@ public sealed partial class Container : Behaviour
     public List<ContainerCoinData> CoinDatalist = new();
 
     /// <summary>All slices, group after group.</summary>
-    public List<Coin> CoinList = new();
+    public List<Coin> CoinList = new(Capacity);
 
     /// <summary>The plate's seat for slices.</summary>
     public Transform? ItemHoldPos;
@@ -77,7 +77,12 @@ public sealed partial class Container : Behaviour
     public InputController _inputController => InputController.Instance;
 
     /// <inheritdoc />
-    public override void Awake() => End_Trail?.SetActive(false);
+    public override void Awake()
+    {
+        End_Trail?.SetActive(false);
+        // A pass, its transfers and a re-seat or two run at once on a plate in play.
+        ReserveSequences(8);
+    }
 
     /// <summary>Fills a new plate from colour groups, taking the records as its own.</summary>
     public void InitContainer(List<ContainerCoinData> clist)
@@ -200,7 +205,7 @@ public sealed partial class Container : Behaviour
     {
         int n = CoinList.Count;
         float angle = n >= 2 ? 30f * (n - 1) : 0f;
-        R_pivot?.DoRotate(new Vector3(0f, angle, 0f), Duration);
+        R_pivot?.DoRotate(new Vector3(0f, angle, 0f), Duration).SetRecyclable();
     }
 
     // Frees the plate's cell only while the plate still stands on it: a plate that stepped onto it since keeps it.

@@ -10,5 +10,5 @@ public sealed class ContainerCoinData
     public int Coin_Amount;
 
     /// <summary>The group's slices in seating order.</summary>
-    public List<Coin> CakeList = new();
+    public List<Coin> CakeList = new(Container.Capacity);
 }

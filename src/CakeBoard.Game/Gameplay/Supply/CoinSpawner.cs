@@ -115,17 +115,26 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
             CanShoot = true;
             return;
         }
+        // No second hand-over starts before this one ends: the held plate is none until then.
+        arriving = next;
         next.Transform.DoMove(Sp_Main!.Position, 0.1f)
-            .OnStart(() => next.Transform.DoScale(1f, 0.1f))
-            .OnComplete(() =>
-            {
-                next.Transform.DoScale(1f, 0f);
-                Main_Container = next;
-                Next_Container = null;
-                AudioManager.Instance?.Play("newstack");
-                SpawnNext();
-                CanShoot = true;
-            });
+            .OnStart(this, static s => s.arriving!.Transform.DoScale(1f, 0.1f).SetRecyclable())
+            .OnComplete(this, static s => s.Arrived())
+            .SetRecyclable();
+    }
+
+    private Container? arriving;
+
+    private void Arrived()
+    {
+        var next = arriving!;
+        arriving = null;
+        next.Transform.DoScale(1f, 0f).SetRecyclable();
+        Main_Container = next;
+        Next_Container = null;
+        AudioManager.Instance?.Play("newstack");
+        SpawnNext();
+        CanShoot = true;
     }
 
     /// <summary>Draws a new next plate when there is none.</summary>
@@ -251,8 +260,10 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
         {
             go.Transform.Position = pos.Position;
             var popIn = World.Tweens.To(go, 0f, NextScale, 0.4f, s => go.Transform.LocalScale = new Vector3(s, s, s)).SetEase(Ease.OutBack);
+            // A kept pop-in may be killed later, so only one nobody keeps goes back to the pool.
             if (keepPopIn) ScaleUp = popIn;
-        });
+            else popIn.SetRecyclable();
+        }).SetRecyclable();
         return plate;
     }
 

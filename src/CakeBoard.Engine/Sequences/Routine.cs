@@ -1,0 +1,99 @@
+using System.Collections;
+
+namespace CakeBoard.Engine.Sequences;
+
+/// <summary>
+/// A sequence written as a state machine, kept for reuse once it has run to its end: for sequences started so
+/// often that an iterator method's allocation shows in every frame. A derived routine fills its fields after
+/// <see cref="Rent"/>, and <see cref="Step"/> moves <see cref="State"/> on and yields what an iterator would.
+/// One stopped before its end (its host left or stopped its sequences) is cleared and reused too, once its
+/// current step, if it is inside one, has returned. One whose step throws is cleared and not reused.
+/// </summary>
+public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Routine<TSelf>, new()
+{
+    // One pool per thread, as the waits have: worlds stepped on different threads never share one.
+    [ThreadStatic] private static Stack<TSelf>? free;
+
+    private bool ended;
+    private bool stepping;
+    private bool stopped;
+
+    /// <summary>Where the routine stands: 0 before its first step; derived routines number the rest.</summary>
+    protected int State { get; set; }
+
+    /// <inheritdoc />
+    public object? Current { get; private set; }
+
+    /// <summary>Number of ended routines of this kind kept for reuse on this thread.</summary>
+    public static int Pooled => free?.Count ?? 0;
+
+    /// <summary>A routine from the pool, or a new one, at its first step.</summary>
+    protected static TSelf Rent()
+    {
+        var r = free is { Count: > 0 } ? free.Pop() : new TSelf();
+        r.State = 0;
+        r.ended = r.stopped = false;
+        return r;
+    }
+
+    /// <inheritdoc />
+    public bool MoveNext()
+    {
+        if (ended) return false;
+        bool more;
+        object? wait;
+        stepping = true;
+        try { more = Step(out wait); }
+        catch
+        {
+            // As an iterator's finally would: the routine lets go, but a half-run one is not reused.
+            stepping = false;
+            ended = true;
+            Current = null;
+            Clear();
+            throw;
+        }
+        stepping = false;
+        if (more && !stopped)
+        {
+            Current = wait;
+            return true;
+        }
+        // A wait yielded by a step that stopped its own sequence is never held by anyone: it goes back.
+        if (more && wait is StateWait held) Wait.Release(held);
+        else if (more && wait is WaitForSeconds seconds) Wait.Release(seconds);
+        End();
+        return false;
+    }
+
+    void IStoppable.Stop()
+    {
+        if (ended) return;
+        // Stopped from inside its own step: the step still uses the fields, so the end waits for its return.
+        if (stepping) stopped = true;
+        else End();
+    }
+
+    private void End()
+    {
+        Current = null;
+        ended = true;
+        Clear();
+        (free ??= new Stack<TSelf>()).Push((TSelf)this);
+    }
+
+    /// <summary>Runs up to the next wait: true with the wait to yield, false at the end.</summary>
+    protected abstract bool Step(out object? wait);
+
+    /// <summary>Lets go of everything this use held, before the routine goes back to the pool.</summary>
+    protected abstract void Clear();
+
+    /// <inheritdoc />
+    public void Reset() => throw new NotSupportedException();
+}
+
+/// <summary>A sequence that wants to know when its runner stops it before its end.</summary>
+internal interface IStoppable
+{
+    void Stop();
+}
