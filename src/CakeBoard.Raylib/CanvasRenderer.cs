@@ -73,15 +73,14 @@ internal sealed class CanvasRenderer
             Rlgl.Rotatef(-turn, 0f, 0f, 1f);
             Rlgl.Translatef(-px, -py, 0f);
         }
-        var fill = Space.ToColor(g.Color with { A = 1f }, item.Alpha);
         float groupAlpha = GroupAlpha(item, g);
         switch (g)
         {
             case UiImage image:
-                DrawImage(image, rect, fill, Space.ToColor(image.OutlineColor, groupAlpha), image.Outline * item.Scale);
+                DrawImage(image, rect, Space.ToColor(g.Color with { A = 1f }, item.Alpha), Space.ToColor(image.OutlineColor, groupAlpha), image.Outline * item.Scale);
                 break;
             case Text t when t.Value.Length > 0:
-                text.Draw(t.Value, rect, t.FontSize * item.Scale, t.Align, fill, t.Outline * item.Scale, Space.ToColor(t.OutlineColor, groupAlpha), cacheable: !rotated);
+                text.Draw(t.Value, rect, t.FontSize * item.Scale, t.Align, Space.ToColor(t.Color), t.Outline * item.Scale, Space.ToColor(t.OutlineColor), cacheable: !rotated, opacity: groupAlpha);
                 break;
         }
         if (rotated)

@@ -111,10 +111,11 @@ internal sealed class TextRenderer : IDisposable
 
     /// <summary>
     /// Draws text in a top-down pixel rectangle: aligned, vertically centred, shrunk to fit its width, optionally
-    /// outlined. Outlined text in one alpha may come from a cached texture when <paramref name="cacheable"/>
-    /// (nothing turned or clipped around it, as the texture is drawn through the screen's own projection).
+    /// outlined, both colours faded by <paramref name="opacity"/>. Outlined text whose outline is no more opaque
+    /// than its fill may come from a cached texture when <paramref name="cacheable"/> (nothing turned or clipped
+    /// around it, as the texture is drawn through the screen's own projection).
     /// </summary>
-    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, float outline, Color outlineColor, bool cacheable = false)
+    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, float outline, Color outlineColor, bool cacheable = false, float opacity = 1f)
     {
         int count = Decode(text);
         if (count == 0 || size <= 0.5f) return;
@@ -131,7 +132,7 @@ internal sealed class TextRenderer : IDisposable
         if (rect.Width > 1f && widest > rect.Width) size *= rect.Width / widest;
         float lineHeight = size * 1.1f;
         float y = rect.Y + (rect.Height - (lines - 1) * lineHeight - size) * 0.5f;
-        if (cacheable && outline > 0.25f && outlineColor.A > 0 && color.A == outlineColor.A)
+        if (cacheable && outline > 0.25f && outlineColor.A > 0 && outlineColor.A <= color.A)
         {
             float left = align switch
             {
@@ -139,8 +140,10 @@ internal sealed class TextRenderer : IDisposable
                 TextAlign.Right => rect.X + rect.Width - widest,
                 _ => rect.X + (rect.Width - widest) * 0.5f,
             };
-            if (DrawCached(text, count, left, y, widest, lines, size, align, color, outline, outlineColor)) return;
+            if (DrawCached(text, count, left, y, widest, lines, size, align, color, outline, outlineColor, opacity)) return;
         }
+        color = Faded(color, opacity);
+        outlineColor = Faded(outlineColor, opacity);
         for (int start = 0; ; start++)
         {
             int end = LineEnd(start, count);
@@ -161,34 +164,39 @@ internal sealed class TextRenderer : IDisposable
     /// <summary>Ends a frame: cached outlined texts not shown for a while are let go.</summary>
     public void EndFrame() => cache.EndFrame();
 
-    // The whole block, lines aligned within its widest line, drawn once opaque into a texture in premultiplied
-    // alpha and shown whole-pixel aligned, faded by the colours' own alpha.
-    private bool DrawCached(string text, int count, float left, float top, float widest, int lines, float size, TextAlign align, Color color, float outline, Color outlineColor)
+    // The whole block, lines aligned within its widest line, drawn once into a texture in premultiplied alpha,
+    // the fill opaque and the outline at its share of the fill's opacity, then shown faded by the fill's own
+    // alpha. The texture keeps the block where it fell within its first pixel and is shown shifted by whole
+    // pixels, so the glyphs land where drawing them straight would put them; a block that has moved since
+    // lands within half a pixel of it.
+    private bool DrawCached(string text, int count, float left, float top, float widest, int lines, float size, TextAlign align, Color color, float outline, Color outlineColor, float opacity)
     {
+        int share = (outlineColor.A * 255 + color.A / 2) / color.A;
         var key = new OutlinedTextCache.Key(text, (int)MathF.Round(size * 100f), (int)MathF.Round(outline * 100f),
-            Rgb(color), Rgb(outlineColor), (int)MathF.Round(widest * 100f), align);
+            Rgb(color), Rgb(outlineColor) | (uint)share << 24, (int)MathF.Round(widest * 100f), align);
         int pad = (int)MathF.Ceiling(outline + size * 0.15f) + 1;
-        float lineHeight = size * 1.1f;
-        int width = (int)MathF.Ceiling(widest) + 2 * pad;
-        int height = (int)MathF.Ceiling((lines - 1) * lineHeight + size) + 2 * pad;
-        if (!cache.TryGet(key, out var target))
+        if (!cache.TryGet(key, out var target, out var offset))
         {
-            var made = cache.Add(key, width, height);
+            offset = new Vector2(left - MathF.Floor(left), top - MathF.Floor(top));
+            float lineHeight = size * 1.1f;
+            int w0 = (int)MathF.Ceiling(offset.X + widest) + 2 * pad;
+            int h0 = (int)MathF.Ceiling(offset.Y + (lines - 1) * lineHeight + size) + 2 * pad;
+            var made = cache.Add(key, w0, h0, offset);
             if (made is null) return false;
             target = made.Value;
             var opaque = color with { A = 255 };
-            var stroke = outlineColor with { A = 255 };
+            var stroke = outlineColor with { A = (byte)share };
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(new Color(0, 0, 0, 0));
             // Colour blended as usual, alpha added up: the texture ends in premultiplied alpha.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Rl.BeginBlendMode(BlendMode.CustomSeparate);
-            float y = pad;
+            float y = pad + offset.Y;
             for (int start = 0; ; start++)
             {
                 int end = LineEnd(start, count);
                 float w = Width(start, end - start, size);
-                float x = pad + align switch
+                float x = pad + offset.X + align switch
                 {
                     TextAlign.Left => 0f,
                     TextAlign.Right => widest - w,
@@ -202,14 +210,18 @@ internal sealed class TextRenderer : IDisposable
             Rl.EndBlendMode();
             Rl.EndTextureMode();
         }
-        byte a = color.A;
+        int width = target.Texture.Width, height = target.Texture.Height;
+        byte a = Faded(color, opacity).A;
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom-up.
         Rl.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height),
-            new Rectangle(MathF.Round(left) - pad, MathF.Round(top) - pad, width, height), Vector2.Zero, 0f, new Color(a, a, a, a));
+            new Rectangle(MathF.Round(left - offset.X) - pad, MathF.Round(top - offset.Y) - pad, width, height), Vector2.Zero, 0f, new Color(a, a, a, a));
         Rl.EndBlendMode();
         return true;
     }
+
+    private static Color Faded(Color c, float opacity) =>
+        opacity >= 1f ? c : c with { A = Space.ToByte(c.A / 255f * opacity) };
 
     private static uint Rgb(Color c) => (uint)(c.R << 16 | c.G << 8 | c.B);
 
