@@ -3,13 +3,14 @@
 # and prints the ratios of their frame times (home screen, a board in play) and of the time from process
 # start to the first frame. Each figure is the median of ROUNDS runs. Under no display it runs itself
 # under xvfb-run.
-#   ROUNDS=5 FRAMES=400 WARMUP=150 bench/compare.sh
+#   ROUNDS=5 FRAMES=500 WARMUP=250 bench/compare.sh
+# The warm-up outlasts the home screen's cake building up, so both programs time the same settled picture.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"; fi
 ROUNDS=${ROUNDS:-5}
-FRAMES=${FRAMES:-400}
-export CAKEBOARD_TIMING=1 CAKEBOARD_TIMING_WARMUP=${WARMUP:-150}
+FRAMES=${FRAMES:-500}
+export CAKEBOARD_TIMING=1 CAKEBOARD_TIMING_WARMUP=${WARMUP:-250}
 
 dotnet build CakeBoard.sln -c Release -nologo -v q > /dev/null
 game=src/CakeBoard.App/bin/Release/net10.0/CakeBoard.dll
