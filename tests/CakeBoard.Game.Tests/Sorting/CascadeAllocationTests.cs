@@ -9,6 +9,12 @@ namespace CakeBoard.Game.Tests.Sorting;
 /// A cascade on a full board, played again after Retry as a player would: once the runtime and the pools
 /// have seen a cascade, a frame that makes no object allocates nothing.
 /// </summary>
+/// <remarks>
+/// It runs alone. Beside other tests a frame now and then counts a few hundred bytes to a few KB that no line
+/// of the game allocates (the runtime's own work under their load); alone, as in the benchmark, such frames
+/// are 0 B.
+/// </remarks>
+[Collection(RunsAlone.Name)]
 public sealed class CascadeAllocationTests
 {
     [Fact]
@@ -28,6 +34,8 @@ public sealed class CascadeAllocationTests
             }
             // The goals' intro ends first, as before any throw.
             f.Host.RunUntil(() => f.Hub.CanPlay && f.World.Tweens.Count == 0, 5);
+            // The test host keeps every log line; emptied, its list keeps the room the earlier rounds made.
+            f.Host.LogLines.Clear();
             foreach (var p in new List<Container>(f.Hub.allContainersinPlayarea)) p.StartCoroutine(p.New_Sorting());
             f.Host.RunUntil(() => Sorting(f), 1);
             while (Sorting(f))
@@ -45,6 +53,7 @@ public sealed class CascadeAllocationTests
         // A real cascade: it ran for a while and finished cakes, whose splashes are objects.
         Assert.True(quiet.Count > 60, $"only {quiet.Count} frames sorted");
         Assert.True(making > 0, "no cake was finished");
+        Assert.False(f.Hub.isGameFail);
         Assert.All(quiet, b => Assert.Equal(0, b));
     }
 
@@ -55,13 +64,15 @@ public sealed class CascadeAllocationTests
         return false;
     }
 
-    // Every cell of the shipped board holds two slices of one colour and one of the next, so neighbours share.
+    // Every cell of the shipped board but one outer cell holds two slices of one colour and one of the next,
+    // so neighbours share. The free cell keeps the level from failing (and its panel from opening) mid-cascade.
     private static string FullBoard()
     {
         var plates = new List<string>();
         int i = 0;
         foreach (var cell in BoardFixture.HexBoard.Split(' '))
         {
+            if (cell == "1,2") continue;
             plates.Add($"{cell.TrimEnd('*')} {i % 3 + 1}x2 {(i + 1) % 3 + 1}x1");
             i++;
         }
@@ -80,4 +91,11 @@ public sealed class CascadeAllocationTests
 
         public void Stop(int handle) { }
     }
+}
+
+/// <summary>Tests in this collection run after the others, one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RunsAlone
+{
+    public const string Name = "Runs alone";
 }

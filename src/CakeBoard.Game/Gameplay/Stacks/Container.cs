@@ -80,8 +80,8 @@ public sealed partial class Container : Behaviour
     public override void Awake()
     {
         End_Trail?.SetActive(false);
-        // A pass, its transfers and a re-seat or two run at once on a plate in play.
-        ReserveSequences(8);
+        // A busy plate hosts its transfers, a re-seat or two and the passes that wait for it to be free.
+        ReserveSequences(16);
     }
 
     /// <summary>Fills a new plate from colour groups, taking the records as its own.</summary>
