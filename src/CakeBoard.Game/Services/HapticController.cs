@@ -105,7 +105,7 @@ public sealed class HapticController : Behaviour
     {
         if (!HapticOn) return;
         int i = (int)type;
-        World.Log.Info(i >= 0 && i < Lines.Length ? Lines[i] : (HapticOn ? "True" : "False") + "Haptic " + type);
+        World.Log.Info(i >= 0 && i < Lines.Length ? Lines[i] : "TrueHaptic " + type);
         PlayedCount++;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Tweens;

@@ -255,7 +255,8 @@ public sealed partial class Container
             ReturnIfDone();
         }
 
-        // A transfer whose sending was stopped with its plate never gets here; the collector takes it.
+        // Its sending hands it back when it ends or is stopped; one that never ends (its world was left
+        // mid-transfer) is left to the collector.
         private void ReturnIfDone()
         {
             if (pooled || !Ended || sending || InFlight > 0) return;
