@@ -46,7 +46,6 @@ public sealed class BoardInvariants
     private readonly HashSet<CellBase> standing = new();
     private readonly Dictionary<CellBase, double> reservedSince = new();
     private double stillFullSince = -1;
-    private double goalsMetSince = -1;
     private bool failSeen;
 
     public BoardInvariants(World world) => this.world = world;
@@ -264,19 +263,9 @@ public sealed class BoardInvariants
         return true;
     }
 
+    // What a failure needs of the board; the goals and the win are the ledger's.
     private string? CheckLevel(GridManager hub, double now)
     {
-        var hud = hub.CanvasManager;
-        if (hud is null) return null;
-        bool goalsMet = hud.allTargets.Count > 0 && hud.checkTargets();
-        if (hub.isGameWin && !goalsMet) return "the level was won with a goal still open";
-        if (goalsMet && !hub.isGameWin)
-        {
-            if (goalsMetSince < 0) goalsMetSince = now;
-            if (now - goalsMetSince > 0.5) return "every goal is met but the level is not won";
-        }
-        else goalsMetSince = -1;
-
         if (hub.isGameFail && !failSeen)
         {
             failSeen = true;
