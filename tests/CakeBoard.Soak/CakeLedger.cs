@@ -27,7 +27,7 @@ public sealed class CakeLedger
     /// <summary>Longest the win may lag the arrival of the last cake a goal needs.</summary>
     public const double MaxWinDelaySeconds = 0.1;
 
-    private enum Route { Waiting, Splash, Goal, Lock, Smashed, Done }
+    private enum Route { Waiting, Splash, Goal, Lock, Smashed, ClearedByWin, Done }
 
     private sealed class Cake(Container plate, int colour, double since)
     {
@@ -36,6 +36,9 @@ public sealed class CakeLedger
         public Route Route;
         public double Since = since;
         public int GoalA = -1, GoalB = -1, Lock = -1;
+
+        // Cakes of the same colour that left in the same frame as this one took a lock: either may be the one.
+        public List<Cake>? Twins;
     }
 
     private readonly int[] goalColour, goalCount, arrived, arrivedBefore;
@@ -105,9 +108,16 @@ public sealed class CakeLedger
         for (int m = moving.Count - 1; m >= 0; m--)
         {
             var cake = moving[m];
+            int at = GoalAt(cake.Plate.Transform.Position, hud);
+            if (cake.Route == Route.Lock && at >= 0 && cake.Twins?.Find(static t => t.Route == Route.Goal) is { } twin)
+            {
+                // The twin took the lock and this one flew to a goal.
+                (twin.Route, twin.Lock, cake.Route, cake.GoalA, cake.GoalB) = (Route.Lock, cake.Lock, Route.Goal, twin.GoalA, twin.GoalB);
+                lockTakenBy[twin.Lock] = twin;
+                cake.Lock = -1;
+            }
             if (cake.Route == Route.Goal)
             {
-                int at = GoalAt(cake.Plate.Transform.Position, hud);
                 if (at < 0)
                 {
                     if (now - cake.Since > MaxGoalFlightSeconds) return $"a cake of colour {cake.Colour} never reached goal {cake.GoalA}";
@@ -178,10 +188,11 @@ public sealed class CakeLedger
                 }
                 else if (now - cake.Since > MaxCakeWaitSeconds) return $"a cake of colour {cake.Colour} stayed on its plate for {MaxCakeWaitSeconds} s";
             }
-            // A cake the hammer struck before it left still leaves with what is left of it, and counts as a cake.
-            if (cake.Route == Route.Smashed && p.Transform.Parent is null)
+            // A cake the hammer struck before it left still leaves with what is left of it, and counts as a cake;
+            // one that the win cleared as an unfinished plate still goes to a lock that waits for it.
+            if (cake.Route is Route.Smashed or Route.ClearedByWin && p.Transform.Parent is null)
             {
-                SmashedDelivered++;
+                if (cake.Route == Route.Smashed) SmashedDelivered++;
                 leaving.Add(cake);
             }
         }
@@ -192,34 +203,49 @@ public sealed class CakeLedger
             if (lockTakenBy[k] is null && !hub.AllLockedCells.Contains(lockCell[k]!)) takenNow.Add(k);
         foreach (int k in takenNow)
         {
-            var by = leaving.Find(c => c.Lock < 0 && c.Colour == locks[k].ColorId) ?? leaving.Find(c => c.Lock < 0);
+            // A cake bound for a lock leaves the board pivot; one that splashes stays under it.
+            int colour = locks[k].ColorId;
+            var by = leaving.Find(c => c.Lock < 0 && c.Colour == colour && c.Plate.Transform.Parent is null)
+                ?? leaving.Find(c => c.Lock < 0 && c.Plate.Transform.Parent is null) ?? leaving.Find(c => c.Lock < 0);
             if (by is null) return $"the lock at ({locks[k].X}, {locks[k].Y}) was taken with no cake leaving for it";
-            if (by.Colour != locks[k].ColorId) return $"a cake of colour {by.Colour} was sent to the lock at ({locks[k].X}, {locks[k].Y}) of colour {locks[k].ColorId}";
+            if (by.Colour != colour) return $"a cake of colour {by.Colour} was sent to the lock at ({locks[k].X}, {locks[k].Y}) of colour {colour}";
             by.Lock = k;
             lockTakenBy[k] = by;
+            by.Twins = leaving.FindAll(c => c != by && c.Lock < 0 && c.Colour == colour && c.Plate.Transform.Parent is null);
         }
         foreach (var cake in leaving)
         {
             cake.Since = now;
-            if (Send(cake) is { } fault) return fault;
+            if (Send(cake, hub.isGameWin) is { } fault) return fault;
         }
         return null;
     }
 
     // The route of a cake leaving now, against the one the rules give it.
-    private string? Send(Cake cake)
+    private string? Send(Cake cake, bool won)
     {
         int earlier = FirstFreeLock(cake.Colour);
+        // An arrival in this same frame may have closed a goal before or after the choice: both are fair.
+        int before = Choose(cake.Colour, arrivedBefore), after = Choose(cake.Colour, arrived);
         if (cake.Lock >= 0)
         {
             if (earlier >= 0 && earlier < cake.Lock) return $"a cake of colour {cake.Colour} took the lock at ({locks[cake.Lock].X}, {locks[cake.Lock].Y}) before the one at ({locks[earlier].X}, {locks[earlier].Y})";
+            // Where it would have gone had a twin taken the lock.
+            (cake.GoalA, cake.GoalB) = (before >= 0 ? before : after, after);
             cake.Route = Route.Lock;
             moving.Add(cake);
             return null;
         }
-        if (earlier >= 0) return $"a cake of colour {cake.Colour} passed the lock of its colour at ({locks[earlier].X}, {locks[earlier].Y})";
-        // An arrival in this same frame may have closed a goal before or after the choice: both are fair.
-        int before = Choose(cake.Colour, arrivedBefore), after = Choose(cake.Colour, arrived);
+        if (earlier >= 0)
+        {
+            // The win clears the plates it found unfinished, also one that became a cake since.
+            if (won && cake.Plate.Transform.Parent is not null)
+            {
+                cake.Route = Route.ClearedByWin;
+                return null;
+            }
+            return $"a cake of colour {cake.Colour} passed the lock of its colour at ({locks[earlier].X}, {locks[earlier].Y})";
+        }
         if (cake.Plate.Transform.Parent is not null)
         {
             if (before >= 0 && after >= 0) return $"a cake of colour {cake.Colour} splashed while goal {after} (colour {goalColour[after]}) was open for it";

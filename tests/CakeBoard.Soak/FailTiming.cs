@@ -7,11 +7,11 @@ namespace CakeBoard.Soak;
 /// Holds a failure to the settle wait: the board full, 0.1 s, then three rounds of waiting until the board is
 /// settled and 0.05 s more, then the decision. Every frame that sees the board full starts a shadow check
 /// that runs those waits on what the frames show, and a failure is fair only in a frame in which a shadow
-/// decides. Shadows are lenient, so that none decides later than the game's own check could: the game tests
-/// in the middle of a frame, where one transfer may have ended and the next not yet begun, so a frame counts
-/// as settled unless some plate stayed unsettled right through it (the same lock held, still completing,
-/// still moving) as seen at its start and its end; a frame's fullness counts for the next frame too, and a
-/// decision counts for a few frames.
+/// decides. The game tests in the middle of a frame, where one transfer may have ended and the next not yet
+/// begun, so a frame may have been settled unless some plate stayed unsettled right through it (the same lock
+/// held, still completing, still moving) as seen at its start and its end; in such a frame a waiting shadow
+/// both ends its wait and goes on waiting. A frame's fullness counts for the next frame too, and a decision
+/// counts for a few frames.
 /// </summary>
 public sealed class FailTiming
 {
@@ -27,7 +27,7 @@ public sealed class FailTiming
     private const int Decide = 2 * Rounds + 1;
 
     private readonly double frame;
-    private readonly List<(int Phase, double Since)> shadows = new();
+    private List<(int Phase, double Since)> shadows = new(), next = new();
     private Dictionary<Container, Unsettling> before = new(), after = new();
     private bool wasFull, wasFailed;
     private double lastDecision = double.NegativeInfinity, lastUnsettled, lastNotFull;
@@ -47,17 +47,10 @@ public sealed class FailTiming
         if (!settled) lastUnsettled = now;
         bool fullish = full || wasFull;
         wasFull = full;
-        if (fullish) shadows.Add((0, now));
-        for (int i = shadows.Count - 1; i >= 0; i--)
-        {
-            var s = Advance(shadows[i], now, settledish);
-            if (s.Phase == Decide)
-            {
-                lastDecision = now;
-                shadows.RemoveAt(i);
-            }
-            else shadows[i] = s;
-        }
+        next.Clear();
+        if (fullish) next.Add((0, now));
+        foreach (var shadow in shadows) Expand(shadow, now, settledish);
+        (shadows, next) = (next, shadows);
         Merge();
 
         bool failedNow = hub.isGameFail && !wasFailed;
@@ -69,25 +62,35 @@ public sealed class FailTiming
             + $"a failure needs the board full, {FirstWait} s, then {Rounds} rounds of settled + {RoundWait} s";
     }
 
-    // A shadow goes on as far as this frame lets it: a wait ends when its time is up, a settle wait when the board is settled.
-    private (int Phase, double Since) Advance((int Phase, double Since) s, double now, bool settled)
+    // A shadow goes on as far as this frame lets it. A wait ends when its time is up; a settle wait may end in
+    // a frame that may have been settled, or may go on (the game's test may have come at an unsettled moment),
+    // so there the shadow splits in two.
+    private void Expand((int Phase, double Since) s, double now, bool maySettle)
     {
         double slack = frame * 0.5;
-        while (s.Phase < Decide)
+        while (true)
         {
-            if (s.Phase == 0 || s.Phase % 2 == 0)
+            if (s.Phase == Decide)
+            {
+                lastDecision = now;
+                return;
+            }
+            if (s.Phase % 2 == 0)
             {
                 double wait = s.Phase == 0 ? FirstWait : RoundWait;
-                if (now < s.Since + wait - slack) break;
-                s = (s.Phase + 1, now);
+                if (now < s.Since + wait - slack)
+                {
+                    next.Add(s);
+                    return;
+                }
             }
             else
             {
-                if (!settled) break;
-                s = (s.Phase + 1, now);
+                next.Add(s);
+                if (!maySettle) return;
             }
+            s = (s.Phase + 1, now);
         }
-        return s;
     }
 
     // Two shadows in the same wait from the same moment, or waiting for the same settle, are one.
