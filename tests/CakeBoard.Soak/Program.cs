@@ -5,7 +5,7 @@ using CakeBoard.Soak;
 // Seeded random play in parallel shards: soak --games N [--from SEED] [--shards K] [--content DIR] [--quiet] [--no-hammer] [--frame-limit S]
 const string usage = "usage: soak [--games N] [--from SEED] [--shards K] [--content DIR] [--quiet] [--no-hammer] [--frame-limit SECONDS]";
 int games = 2000, from = 1, shards = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
-bool quiet = false;
+bool quiet = false, defaultPlay = true;
 string content = Path.Combine(AppContext.BaseDirectory, "content");
 try
 {
@@ -18,9 +18,9 @@ try
             case "--games": games = int.Parse(Value(), CultureInfo.InvariantCulture); break;
             case "--from": from = int.Parse(Value(), CultureInfo.InvariantCulture); break;
             case "--shards": shards = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-            case "--content": content = Value(); break;
+            case "--content": content = Value(); defaultPlay = false; break;
             case "--quiet": quiet = true; break;
-            case "--no-hammer": SoakGame.Hammers = false; break;
+            case "--no-hammer": SoakGame.Hammers = false; defaultPlay = false; break;
             case "--frame-limit": Watchdog.FrameLimit = TimeSpan.FromSeconds(double.Parse(Value(), CultureInfo.InvariantCulture)); break;
             default: throw new ArgumentException("unknown option " + args[i]);
         }
@@ -80,10 +80,23 @@ for (int s = 0; s < shards; s++)
     int w = mine.Sum(r => r.LevelsWon), l = w + mine.Sum(r => r.LevelsFailed);
     Console.WriteLine($"shard {s}: win rate {Rate(w, l)} of {l} levels");
 }
-Console.WriteLine($"win rate {Rate(won, won + failed)}");
+bool bandOk = true;
+if (!defaultPlay) Console.WriteLine($"win rate {Rate(won, won + failed)}: not compared, the band holds for the shipped content with the hammer only");
+else if (played.Length < WinRateBand.MinGames) Console.WriteLine($"win rate {Rate(won, won + failed)}: not compared, the band needs {WinRateBand.MinGames} games or more");
+else
+{
+    var (low, high) = WinRateBand.For(played.Length);
+    double rate = (double)won / (won + failed);
+    bandOk = rate >= low && rate <= high;
+    Console.WriteLine(bandOk
+        ? $"win rate {Rate(won, won + failed)}, within the band {Pct(low)}..{Pct(high)} recorded for this play"
+        : $"FAIL: win rate {Rate(won, won + failed)} is outside the band {Pct(low)}..{Pct(high)} recorded for this play: a rule has changed how often levels are won");
+}
 int bad = Count(SoakOutcome.Broken) + Count(SoakOutcome.Stuck) + Count(SoakOutcome.Hung);
 // Hung games leave threads behind; ending the process ends them.
 Console.Out.Flush();
-return bad == 0 && played.Length == games ? 0 : 1;
+return bad == 0 && bandOk && played.Length == games ? 0 : 1;
 
-static string Rate(int won, int levels) => levels == 0 ? "-" : ((double)won / levels).ToString("P2", CultureInfo.InvariantCulture);
+static string Rate(int won, int levels) => levels == 0 ? "-" : Pct((double)won / levels);
+
+static string Pct(double rate) => rate.ToString("P2", CultureInfo.InvariantCulture);
