@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeBoard.Engine;
+using CakeBoard.Engine.Persistence;
 using CakeBoard.Engine.Ui;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -29,15 +30,19 @@ internal sealed class TextRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly OutlinedTextCache cache = new();
-    private Task<Prepared?>? preparing;
+    private Task<Prepared>? preparing;
 
-    // Glyphs and their packed atlas, made in memory that the font later owns and frees.
+    /// <summary>The largest font file read; the bundled one is under a megabyte.</summary>
+    public const long MaxFontBytes = 64 * 1024 * 1024;
+
+    // Glyphs and their packed atlas, made in memory that the font later owns and frees; or why there are none.
     private sealed unsafe class Prepared
     {
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public Raylib_cs.Image Atlas;
         public int Count;
+        public string? Problem;
     }
 
     /// <summary>
@@ -46,12 +51,16 @@ internal sealed class TextRenderer : IDisposable
     /// </summary>
     public void Prepare(string path) => preparing = Task.Run(() => Rasterise(path));
 
-    /// <summary>Loads the font file (or what <see cref="Prepare"/> made of it); falls back to raylib's built-in font with a warning when it is missing.</summary>
+    /// <summary>
+    /// Loads the font file (or what <see cref="Prepare"/> made of it); falls back to raylib's built-in font with a warning
+    /// naming the file when it is missing, cannot be read, or is no font that can be drawn.
+    /// </summary>
     public unsafe void Load(string path, Log log)
     {
-        var prepared = preparing?.GetAwaiter().GetResult();
+        var prepared = preparing?.GetAwaiter().GetResult() ?? Rasterise(path);
         preparing = null;
-        if (prepared is not null)
+        string? problem = prepared.Problem;
+        if (problem is null)
         {
             font = new Font
             {
@@ -64,17 +73,15 @@ internal sealed class TextRenderer : IDisposable
             };
             Rl.UnloadImage(prepared.Atlas);
             ownsFont = font.Texture.Id != 0;
-            if (!ownsFont) Rl.UnloadFont(font);
-        }
-        else if (File.Exists(path))
-        {
-            var set = Charset();
-            font = Rl.LoadFontEx(path, BaseSize, set, set.Length);
-            ownsFont = font.GlyphCount > 0 && font.Texture.Id != 0;
+            if (!ownsFont)
+            {
+                Rl.UnloadFont(font);
+                problem = $"its {prepared.Atlas.Width}x{prepared.Atlas.Height} glyph atlas could not be uploaded";
+            }
         }
         if (!ownsFont)
         {
-            log.Warning($"Text: font '{path}' could not be loaded; using the built-in font");
+            log.Warning($"Text: font '{path}' could not be loaded ({problem}); using the built-in font");
             font = Rl.GetFontDefault();
         }
         else
@@ -90,24 +97,49 @@ internal sealed class TextRenderer : IDisposable
         fallbackAdvance = advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
     }
 
-    // What raylib's font loader does before it needs the GPU; null when the file is missing or unreadable.
-    private static unsafe Prepared? Rasterise(string path)
+    // What raylib's font loader does before it needs the GPU, once the file has been checked: raylib's
+    // rasteriser trusts the file and reads past the end of a damaged one.
+    private static unsafe Prepared Rasterise(string path)
     {
+        var kind = FileProbe.Inspect(path, out long length);
+        if (kind == FileKind.Missing) return Failed("there is no such file");
+        // A pipe would wait for a writer that never comes, and a device never ends.
+        if (kind != FileKind.Regular) return Failed($"it is {FileProbe.Describe(kind)}, not a file");
+        if (length > MaxFontBytes) return Failed($"it is {length} bytes, more than the {MaxFontBytes} a font may hold");
         byte[] data;
         try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Failed(e.Message); }
         var set = Charset();
+        var problem = FontCheck.Problem(data, set, BaseSize);
+        if (problem is not null) return Failed(problem);
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* codepoints = set)
             glyphs = Rl.LoadFontData(bytes, data.Length, BaseSize, codepoints, set.Length, FontType.Default);
-        if (glyphs == null) return null;
+        if (glyphs == null) return Failed("raylib could not read its glyphs");
+        int drawn = 0;
+        for (int i = 0; i < set.Length; i++)
+            if (glyphs[i].Image.Data != null && glyphs[i].Image.Width > 0 && glyphs[i].Image.Height > 0 && glyphs[i].Value != ' ') drawn++;
+        if (drawn == 0)
+        {
+            Rl.UnloadFontData(glyphs, set.Length);
+            return Failed("none of its glyphs could be drawn");
+        }
         Rectangle* recs = null;
         var atlas = Rl.GenImageFontAtlas(glyphs, &recs, set.Length, BaseSize, GlyphPadding, 0);
+        if (atlas.Data == null || atlas.Width <= 0 || atlas.Height <= 0 || recs == null)
+        {
+            Rl.UnloadImage(atlas);
+            Rl.MemFree(recs);
+            Rl.UnloadFontData(glyphs, set.Length);
+            return Failed("its glyph atlas could not be made");
+        }
         // On the CPU here rather than by the GPU driver later: a software driver takes a tenth of a second over them.
         Rl.ImageMipmaps(ref atlas);
         return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = set.Length };
     }
+
+    private static Prepared Failed(string problem) => new() { Problem = problem };
 
     /// <summary>
     /// Draws text in a top-down pixel rectangle: aligned, vertically centred, shrunk to fit its width, optionally
@@ -298,7 +330,8 @@ internal sealed class TextRenderer : IDisposable
         return n;
     }
 
-    private static int[] Charset()
+    /// <summary>The characters the atlas holds: Latin-1 and the few symbols the game shows.</summary>
+    internal static int[] Charset()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
