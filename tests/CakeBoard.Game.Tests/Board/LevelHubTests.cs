@@ -88,6 +88,31 @@ public class LevelHubTests
         Assert.True(g.Host.LogLines.Contains(LogLevel.Error, g.Assets.SaveStore.FilePath));
     }
 
+    [Theory]
+    [InlineData(57, 5)]
+    [InlineData(15, 5)]
+    [InlineData(-3, 0)]
+    public void ASavedIndexOutsideTheList_IsStoredReplaced_SoTheNextStartSaysNothing(int saved, int expected)
+    {
+        using var dir = new TempFolder();
+        string file = Path.Combine(dir.Path, Engine.Persistence.SaveStore.FileName);
+        File.WriteAllText(file, $"{{ \"DataLevelShowNoINT\": {saved}, \"DataLevelNo\": 7, \"DataTotalCoins\": 250 }}");
+        using (var g = new GameHarness(dir.Path))
+        {
+            g.EnterGameplay();
+            Assert.Equal(expected, GridManager.Instance.CurrentLevelNo);
+            Assert.Contains(g.Host.LogLines.Lines, l => l.Text.Contains("DataLevelShowNoINT", StringComparison.Ordinal));
+        }
+        var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(file))!;
+        Assert.Equal(new Dictionary<string, int> { ["DataLevelShowNoINT"] = expected, ["DataLevelNo"] = 7, ["DataTotalCoins"] = 250 }, stored);
+
+        using var again = new GameHarness(dir.Path);
+        again.EnterGameplay();
+        Assert.Equal(expected, GridManager.Instance.CurrentLevelNo);
+        Assert.DoesNotContain(again.Host.LogLines.Lines, l => l.Text.Contains("DataLevelShowNoINT", StringComparison.Ordinal));
+        Assert.DoesNotContain(again.Host.LogLines.Lines, l => l.Text.Contains("outside the", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void GetCellById_FindsCellsByCoordinate_AndNoneForAMissingOne()
     {

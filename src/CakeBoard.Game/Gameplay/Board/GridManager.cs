@@ -433,6 +433,8 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         if (safe == index) return index;
         World.Log.Error($"{SaveFileLabel}: Data{LevelShowNoINT.Name}: level index {index} is outside the {count} levels; playing level index {safe} instead.");
         LevelShowNoINT.Value = safe;
+        // Stored at once, so the next start plays the same level without the same complaint.
+        Services.SaveManager.Instance?.SaveData(LevelShowNoINT);
         return safe;
     }
 }
