@@ -44,16 +44,18 @@ public class LevelHubTests
         Assert.Equal("Level 41", hub.CanvasManager!.levelNoText!.Value);
     }
 
-    [Fact]
-    public void CompletingAMiddleLevel_AdvancesBothByOne()
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void CompletingAMiddleLevel_AdvancesBothByOne_AndTheNumberNeverWraps(int number, int next)
     {
         using var g = new GameHarness();
         g.Assets.LevelShowNoINT.Value = 2;
-        g.Assets.LevelNo.Value = 3;
+        g.Assets.LevelNo.Value = number;
         g.EnterGameplay();
         GridManager.Instance.LevelCompleted();
         Assert.Equal(3, g.Assets.LevelShowNoINT.Value);
-        Assert.Equal(4, g.Assets.LevelNo.Value);
+        Assert.Equal(next, g.Assets.LevelNo.Value);
     }
 
     [Fact]

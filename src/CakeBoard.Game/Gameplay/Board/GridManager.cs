@@ -236,7 +236,8 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public void LevelCompleted()
     {
         LevelShowNoINT!.Value += 1;
-        LevelNo!.Value += 1;
+        // The number counts on and never wraps; at the largest int it stays.
+        if (LevelNo!.Value < int.MaxValue) LevelNo.Value += 1;
         if (LevelShowNoINT.Value >= _GameData!.All_Level_Targets.Count)
             LevelShowNoINT.Value = _GameData.Level_Loop_From - 1;
         Services.SaveManager.CommitProgress();
