@@ -45,6 +45,21 @@ public class LevelHubTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void CompletingTheLastLevel_WithTheLoopAtItsDefaultOrAtOne_GoesOnFromTheFirst(int loopFrom)
+    {
+        using var f = new BoardFixture(plates: "0,0 1x1", loopFrom: loopFrom);
+        var oldHub = f.Hub;
+        oldHub.LevelCompleted();
+        Assert.Equal(0, f.Assets.LevelShowNoINT.Value);
+        f.Host.RunFor(1.6);
+        Assert.NotSame(oldHub, GridManager.Instance);
+        Assert.Equal(0, GridManager.Instance.CurrentLevelNo);
+        Assert.DoesNotContain(f.Host.LogLines.Lines, l => l.Text.Contains("outside the", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(3, 4)]
     [InlineData(int.MaxValue, int.MaxValue)]
     public void CompletingAMiddleLevel_AdvancesBothByOne_AndTheNumberNeverWraps(int number, int next)

@@ -238,8 +238,9 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         LevelShowNoINT!.Value += 1;
         // The number counts on and never wraps; at the largest int it stays.
         if (LevelNo!.Value < int.MaxValue) LevelNo.Value += 1;
+        // A loop position of 0 (the default) goes on from the first level.
         if (LevelShowNoINT.Value >= _GameData!.All_Level_Targets.Count)
-            LevelShowNoINT.Value = _GameData.Level_Loop_From - 1;
+            LevelShowNoINT.Value = Math.Clamp(_GameData.Level_Loop_From - 1, 0, _GameData.All_Level_Targets.Count - 1);
         Services.SaveManager.CommitProgress();
         LevelLoader.Instance.ReloadScene();
     }
