@@ -244,6 +244,7 @@ public static class ContentLoader
             }
 
             var allowed = r.Array(e, lp, nameof(LevelData.AllowedColors));
+            var allowedAt = new Dictionary<int, int>();
             float sum = 0f;
             for (int a = 0; a < allowed.Count; a++)
             {
@@ -254,6 +255,9 @@ public static class ContentLoader
                     ColorData = ColorRef(allowed[a], ap, allowAny: false),
                     probability = r.Float(allowed[a], ap, nameof(ProbilityOfColors.probability), 0f, 0f, 1000f, required: true),
                 };
+                // A colour listed twice has two weights, and which one the author meant cannot be told.
+                if (p.ColorData is { ColorID: var id } && !allowedAt.TryAdd(id, a))
+                    r.Error(ap + ".color", $"colour {id} is already listed in {ContentReader.Index(lp + "." + nameof(LevelData.AllowedColors), allowedAt[id])}");
                 sum += p.probability;
                 level.AllowedColors.Add(p);
             }

@@ -66,6 +66,8 @@ public class ContentValidationTests
         d.Add("hammer price not a number", "game.json", "game.json: HammerCost: must be a whole number (found \"cheap\")");
         d.Add("reward not a number", "levels.json", "levels.json: levels[0].Reward_Amound: must be a whole number (found true)");
         d.Add("plate place not a pair", "levels.json", "levels.json: levels[2].AllPreBoardDatas[0].GridCoordinate: must be a pair of whole numbers");
+        d.Add("allowed colour twice", "levels.json", "levels.json: levels[3].AllowedColors[2].color: colour 2 is already listed in levels[3].AllowedColors[0]");
+        d.Add("allowed colour twice at no weight", "levels.json", "levels.json: levels[0].AllowedColors[2].color: colour 1 is already listed in levels[0].AllowedColors[0]");
         d.Add("reward beyond bounds", "levels.json", "levels.json: levels[0].Reward_Amound: must lie between 0 and 1000000 (found 2147483647)");
         d.Add("target count out of reach", "levels.json", "levels.json: levels[2].TargetCoins[1].Count: asks for 1 cakes of colour 4, but the level only brings 3 slices of it");
         return d;
@@ -103,6 +105,8 @@ public class ContentValidationTests
         "hammer price not a number" => text.Replace("\"HammerCost\": 150", "\"HammerCost\": \"cheap\""),
         "reward not a number" => EditLevel(0, l => l["Reward_Amound"] = true)(text),
         "plate place not a pair" => EditLevel(2, l => l["AllPreBoardDatas"]![0]!["GridCoordinate"] = new JsonArray(1))(text),
+        "allowed colour twice" => EditLevel(3, l => l["AllowedColors"]![2] = new JsonObject { ["color"] = 2, ["probability"] = 0.5 })(text),
+        "allowed colour twice at no weight" => EditLevel(0, l => l["AllowedColors"]!.AsArray().Add(new JsonObject { ["color"] = 1, ["probability"] = 0 }))(text),
         "reward beyond bounds" => EditLevel(0, l => l["Reward_Amound"] = int.MaxValue)(text),
         "target count out of reach" => EditLevel(2, l =>
         {
