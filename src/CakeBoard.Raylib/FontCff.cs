@@ -50,17 +50,17 @@ internal static class FontCff
         count = U16(cff, at);
         if (count == 0) return at + 2;
         int size = U8(cff, at + 2);
-        if (size is < 1 or > 4) throw new ArgumentOutOfRangeException(nameof(cff), "offset size");
+        if (size is < 1 or > 4) throw new InvalidDataException(Damaged);
         int data = at + 2 + (count + 1) * size;
         long previous = 1;
         for (int i = 0; i <= count; i++)
         {
             long offset = Offset(cff, at + 3 + i * size, size);
-            if ((i == 0 && offset != 1) || offset < previous) throw new ArgumentOutOfRangeException(nameof(cff), "offsets");
+            if ((i == 0 && offset != 1) || offset < previous) throw new InvalidDataException(Damaged);
             previous = offset;
         }
         long end = data + previous;
-        if (end > cff.Length) throw new ArgumentOutOfRangeException(nameof(cff), "index end");
+        if (end > cff.Length) throw new InvalidDataException(Damaged);
         return (int)end;
     }
 
@@ -117,7 +117,7 @@ internal static class FontCff
     private static bool Operands(ReadOnlySpan<byte> dict, int key, out long value) => Operands(dict, key, out value, out _);
 
     // The first operands of the first entry for a key, read as the rasteriser reads them: whole numbers only
-    // (a real number among them is refused), the two-byte form unsigned.
+    // (a real number among them makes the outlines damaged), the two-byte form unsigned.
     private static bool Operands(ReadOnlySpan<byte> dict, int key, out long first, out long second)
     {
         first = second = 0;
@@ -147,7 +147,9 @@ internal static class FontCff
             at += b == 12 ? 2 : 1;
             if (op == key)
             {
-                if (real || found == 0) return false;
+                // The rasteriser reads a real number as 0 and the rest of it as more numbers.
+                if (real) throw new InvalidDataException(Damaged);
+                if (found == 0) return false;
                 first = values[0];
                 second = found > 1 ? values[1] : 0;
                 return true;
@@ -174,6 +176,6 @@ internal static class FontCff
             at += 4;
             return U32(dict, at - 4);
         }
-        throw new ArgumentOutOfRangeException(nameof(dict), "operand");
+        throw new InvalidDataException(Damaged);
     }
 }

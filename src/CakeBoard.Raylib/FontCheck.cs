@@ -32,6 +32,10 @@ internal static class FontCheck
             // A read past the end of a table: every read goes through a slice of its table, so this is the one way out.
             return "a table is shorter than what it says it holds";
         }
+        catch (InvalidDataException e)
+        {
+            return e.Message;
+        }
     }
 
     private static string? Check(byte[] data, IReadOnlyList<int> codepoints, int pixelHeight)
