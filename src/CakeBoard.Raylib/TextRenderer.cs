@@ -1,6 +1,5 @@
 using System.Numerics;
 using CakeBoard.Engine;
-using CakeBoard.Engine.Persistence;
 using CakeBoard.Engine.Ui;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -21,8 +20,8 @@ internal sealed class TextRenderer : IDisposable
     private float fallbackAdvance;
     private int[] codepoints = new int[256];
 
-    // Raylib's padding around each glyph in the atlas, as its own font loader uses.
-    private const int GlyphPadding = 4;
+    /// <summary>Raylib's padding around each glyph in the atlas, as its own font loader uses.</summary>
+    public const int GlyphPadding = 4;
 
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -30,26 +29,13 @@ internal sealed class TextRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly OutlinedTextCache cache = new();
-    private Task<Prepared>? preparing;
-
-    /// <summary>The largest font file read; the bundled one is under a megabyte.</summary>
-    public const long MaxFontBytes = 64 * 1024 * 1024;
-
-    // Glyphs and their packed atlas, made in memory that the font later owns and frees; or why there are none.
-    private sealed unsafe class Prepared
-    {
-        public GlyphInfo* Glyphs;
-        public Rectangle* Recs;
-        public Raylib_cs.Image Atlas;
-        public int Count;
-        public string? Problem;
-    }
+    private Task<FontAtlas>? preparing;
 
     /// <summary>
     /// Starts rasterising the font's glyphs, packing its atlas and making its mipmaps on a worker thread, which needs no window,
     /// so that the work overlaps the opening of the window; <see cref="Load"/> then only uploads the atlas.
     /// </summary>
-    public void Prepare(string path) => preparing = Task.Run(() => Rasterise(path));
+    public void Prepare(string path) => preparing = Task.Run(() => FontAtlas.FromFile(path, Charset(), BaseSize, GlyphPadding));
 
     /// <summary>
     /// Loads the font file (or what <see cref="Prepare"/> made of it); falls back to raylib's built-in font with a warning
@@ -57,7 +43,7 @@ internal sealed class TextRenderer : IDisposable
     /// </summary>
     public unsafe void Load(string path, Log log)
     {
-        var prepared = preparing?.GetAwaiter().GetResult() ?? Rasterise(path);
+        var prepared = preparing?.GetAwaiter().GetResult() ?? FontAtlas.FromFile(path, Charset(), BaseSize, GlyphPadding);
         preparing = null;
         string? problem = prepared.Problem;
         if (problem is null)
@@ -96,50 +82,6 @@ internal sealed class TextRenderer : IDisposable
         }
         fallbackAdvance = advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
     }
-
-    // What raylib's font loader does before it needs the GPU, once the file has been checked: raylib's
-    // rasteriser trusts the file and reads past the end of a damaged one.
-    private static unsafe Prepared Rasterise(string path)
-    {
-        var kind = FileProbe.Inspect(path, out long length);
-        if (kind == FileKind.Missing) return Failed("there is no such file");
-        // A pipe would wait for a writer that never comes, and a device never ends.
-        if (kind != FileKind.Regular) return Failed($"it is {FileProbe.Describe(kind)}, not a file");
-        if (length > MaxFontBytes) return Failed($"it is {length} bytes, more than the {MaxFontBytes} a font may hold");
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Failed(e.Message); }
-        var set = Charset();
-        var problem = FontCheck.Problem(data, set, BaseSize);
-        if (problem is not null) return Failed(problem);
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* codepoints = set)
-            glyphs = Rl.LoadFontData(bytes, data.Length, BaseSize, codepoints, set.Length, FontType.Default);
-        if (glyphs == null) return Failed("raylib could not read its glyphs");
-        int drawn = 0;
-        for (int i = 0; i < set.Length; i++)
-            if (glyphs[i].Image.Data != null && glyphs[i].Image.Width > 0 && glyphs[i].Image.Height > 0 && glyphs[i].Value != ' ') drawn++;
-        if (drawn == 0)
-        {
-            Rl.UnloadFontData(glyphs, set.Length);
-            return Failed("none of its glyphs could be drawn");
-        }
-        Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, set.Length, BaseSize, GlyphPadding, 0);
-        if (atlas.Data == null || atlas.Width <= 0 || atlas.Height <= 0 || recs == null)
-        {
-            Rl.UnloadImage(atlas);
-            Rl.MemFree(recs);
-            Rl.UnloadFontData(glyphs, set.Length);
-            return Failed("its glyph atlas could not be made");
-        }
-        // On the CPU here rather than by the GPU driver later: a software driver takes a tenth of a second over them.
-        Rl.ImageMipmaps(ref atlas);
-        return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = set.Length };
-    }
-
-    private static Prepared Failed(string problem) => new() { Problem = problem };
 
     /// <summary>
     /// Draws text in a top-down pixel rectangle: aligned, vertically centred, shrunk to fit its width, optionally

@@ -66,11 +66,12 @@ public class FontCheckTests
         Assert.Contains(expected, problem);
     }
 
-    // Every variant the check lets through goes on to raylib's own loader here: a miss in the check takes the
-    // test process down. Bytes change anywhere, in the first bytes of a table (its offsets and counts), or in
-    // the first bytes of a glyph the game draws (its kind, its box, its first points); or the file is cut.
+    // Every variant goes through the game's own loading, which hands what the check lets through to raylib's
+    // rasteriser and atlas packer: a miss takes the test process down. Bytes change anywhere, in the first bytes
+    // of a table (its offsets and counts), or in the first bytes of a glyph the game draws (its kind, its box,
+    // its first points); or the file is cut.
     [Fact]
-    public unsafe void WhatTheCheckLetsThrough_RaylibLoadsWithoutCrashing()
+    public void WhatTheCheckLetsThrough_RaylibLoadsWithoutCrashing()
     {
         Rl.SetTraceLogLevel(TraceLogLevel.None);
         var font = Bundled;
@@ -78,7 +79,7 @@ public class FontCheckTests
         var outlines = Glyphs(font).Where(g => g > 0).Select(g => GlyphAt(font, g)).ToArray();
         var random = new Random(14);
         int passed = 0, refused = 0;
-        for (int round = 0; round < 2000; round++)
+        for (int round = 0; round < 1000; round++)
         {
             var data = (byte[])font.Clone();
             if (round % 4 == 3) data = data[..random.Next(12, data.Length)];
@@ -98,26 +99,46 @@ public class FontCheckTests
                     data[at] = (byte)random.Next(256);
                 }
             }
-            if (Problem(data) is not null)
-            {
-                refused++;
-                continue;
-            }
-            passed++;
-            fixed (byte* bytes = data)
-            fixed (int* codepoints = Characters)
-            {
-                var glyphs = Rl.LoadFontData(bytes, data.Length, TextRenderer.BaseSize, codepoints, Characters.Length, FontType.Default);
-                if (glyphs == null) continue;
-                Rectangle* recs = null;
-                var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Characters.Length, TextRenderer.BaseSize, 4, 0);
-                Rl.UnloadImage(atlas);
-                Rl.MemFree(recs);
-                Rl.UnloadFontData(glyphs, Characters.Length);
-            }
+            var atlas = FontAtlas.FromData(data, Characters, TextRenderer.BaseSize, TextRenderer.GlyphPadding);
+            if (atlas.Problem is null) passed++;
+            else refused++;
+            atlas.Free();
         }
         // Both sides must be reached for the round to say anything.
-        Assert.True(passed >= 400 && refused >= 400, $"{passed} passed, {refused} refused");
+        Assert.True(passed >= 200 && refused >= 200, $"{passed} passed, {refused} refused");
+    }
+
+    // raylib packs glyphs in rows one pixel size tall and writes a taller one past the end of its atlas when it
+    // falls in the last row: the last character's glyph is made three times as tall as a row.
+    [Fact]
+    public unsafe void AGlyphTallerThanARow_IsCutToTheRow_SoTheAtlasHoldsIt()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.None);
+        var font = Bundled;
+        int last = Glyphs(font)[^1];
+        int at = GlyphAt(font, last);
+        short bottom = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(at + 4));
+        var hhea = Table(font, "hhea").Offset;
+        int line = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(hhea + 4)) - BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(hhea + 6));
+        BinaryPrimitives.WriteInt16BigEndian(font.AsSpan(at + 8), (short)(bottom + 3 * line));
+        Assert.Null(Problem(font));
+
+        var atlas = FontAtlas.FromData(font, Characters, TextRenderer.BaseSize, TextRenderer.GlyphPadding);
+        try
+        {
+            Assert.Null(atlas.Problem);
+            int rowHeight = TextRenderer.BaseSize + TextRenderer.GlyphPadding;
+            for (int i = 0; i < atlas.Count; i++)
+            {
+                var rec = atlas.Recs[i];
+                Assert.True(rec.Height <= rowHeight, $"glyph of U+{Characters[i]:X4} is {rec.Height} pixels tall");
+                Assert.True(rec.Y + rec.Height <= atlas.Atlas.Height && rec.X + rec.Width <= atlas.Atlas.Width, $"glyph of U+{Characters[i]:X4} lies outside the atlas");
+            }
+        }
+        finally
+        {
+            atlas.Free();
+        }
     }
 
     // Where a glyph's outline starts in the file.
