@@ -10,7 +10,7 @@ using CakeBoard.Game.Services;
 namespace CakeBoard.Baseline;
 
 /// <summary>
-/// Runs the game headlessly as a first start with the same seed and options as the timed window run, and
+/// Runs the game headlessly from the same saved progress, seed and options as the timed window run, and
 /// takes what its scene pass draws in one frame. A board in play comes from the game's own scripted throws
 /// (<see cref="AutoPlay"/>, as <c>--play --throws K</c> makes them), so it is the frame the window shows.
 /// </summary>
