@@ -73,7 +73,7 @@ internal sealed class CommandLine
                     cl.Fps = true;
                     break;
                 case "--step":
-                    if (!ScriptedSteps.TryParse(Next() ?? "", out var step)) { error = "--step needs FRAME:key:K, FRAME:click:NAME or FRAME:drag:X,DX"; return null; }
+                    if (!ScriptedSteps.TryParse(Next() ?? "", out var step, out error)) return null;
                     cl.Steps.Add(step);
                     break;
                 case "--play":
