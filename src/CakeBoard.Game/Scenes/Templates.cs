@@ -32,6 +32,9 @@ public static class Templates
     /// <summary>Height of the slice seat above the plate's foot, so that slices raised by the gap stand on the plate.</summary>
     public const float SeatHeight = 0.078f;
 
+    /// <summary>How far a goal widget reaches either side of its centre at scale 1: its count, of two digits, on the right.</summary>
+    public const float TargetReach = 1f;
+
     /// <summary>Builds a plate: its mesh, its collider, the turning pivot with the slice seat, and its effects.</summary>
     public static GameObject Plate(World world)
     {
