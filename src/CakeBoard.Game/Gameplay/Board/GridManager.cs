@@ -160,6 +160,13 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         }
     }
 
+    /// <summary>Fills this thread's pools of inward scans, each with room for every plate, and failure checks.</summary>
+    internal static void ReservePools(int scans, int checks, int plates)
+    {
+        CentreScan.Reserve(scans, s => s.plates.EnsureCapacity(plates));
+        FailCheck.Reserve(checks);
+    }
+
     /// <summary>After a delay (0 still waits a frame), offers every plate in play an inward step.</summary>
     public void MoveAllContainersToCentre(float delay) => RunCoroutine(CentreScan.Of(this, delay));
 
@@ -168,7 +175,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     {
         private GridManager hub = null!;
         private float delay;
-        private readonly List<Container> plates = new();
+        internal readonly List<Container> plates = new();
 
         public static CentreScan Of(GridManager hub, float delay)
         {
