@@ -104,9 +104,27 @@ internal sealed class TextRenderer : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Rl.GenImageFontAtlas(glyphs, &recs, set.Length, BaseSize, GlyphPadding, 0);
+        KeepOnlyAtlas(glyphs, recs, set.Length, ref atlas);
         // On the CPU here rather than by the GPU driver later: a software driver takes a tenth of a second over them.
         Rl.ImageMipmaps(ref atlas);
         return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = set.Length };
+    }
+
+    // The packer sizes the atlas in powers of two and fills it from the top, leaving about a third of it empty
+    // at the bottom: those rows are cut off (glyphs are found by the atlas's own size, so their places hold).
+    // Text is drawn from the atlas alone, so the glyphs' own bitmaps are let go too. Together about 2.5 MB.
+    private static unsafe void KeepOnlyAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, ref Raylib_cs.Image atlas)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        // Whole blocks of 64 rows keep the first mipmap levels exact halves.
+        int rows = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 63) / 64 * 64);
+        if (rows < atlas.Height) Rl.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, rows));
     }
 
     /// <summary>
