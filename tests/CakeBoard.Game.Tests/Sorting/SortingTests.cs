@@ -79,6 +79,28 @@ public class SortingTests
     }
 
     [Fact]
+    public void AReceiverFilledBeforeItsLastNeighbour_SortsAgainFirst_AndOnlyThenCompletes()
+    {
+        // N gives R its red; R, now six red, sorts once more before it is checked: its new pass takes from G,
+        // which locks G, stops at once on the full plate and completes R from there.
+        using var f = new BoardFixture(cells: "0,0 1,0 2,0", plates: "0,0 1x1 2x1; 1,0 1x5; 2,0 1x1", allowed: "3:1", targets: "1x1 3x1");
+        var n = f.PlateOn(0, 0)!;
+        var r = f.PlateOn(1, 0)!;
+        var g = f.PlateOn(2, 0)!;
+        int gLocksWhenComplete = -1;
+        Pass(r);
+        f.Host.RunUntil(() =>
+        {
+            if (r.iscompleted_Container && gLocksWhenComplete < 0) gLocksWhenComplete = g.LockTakes;
+            return r.iscompleted_Container;
+        }, 2);
+        Assert.Equal(1, gLocksWhenComplete);
+        Settle(f);
+        Assert.Equal("2x1", Groups(n));
+        Assert.Equal("1x1", Groups(g));
+    }
+
+    [Fact]
     public void AGiveToANearlyFullReceiver_StopsEarly_TheGiverKeepsTheRest()
     {
         using var f = new BoardFixture(plates: "2,0 1x3; 1,0 1x1 2x4", allowed: "6:1", targets: "6x1");

@@ -43,7 +43,7 @@ public sealed partial class Container
     }
 
     // Run by the last slice's landing, or once a stopped transfer's slices are down: both plates are released,
-    // then each that is still in play sorts again.
+    // then each that is still in play sorts again, the giver first.
     private void EndTransfer(SliceTransfer transfer)
     {
         if (transfer.Ended) return;
@@ -51,11 +51,12 @@ public sealed partial class Container
         var receiver = transfer.Receiver;
         Unlock(transfer);
         receiver.Unlock(transfer);
-        // A receiver filled to six of one colour is a cake, whichever neighbour filled it: left to the
-        // next early stop it could wait for ever, since no rule of the pass moves slices into a full plate.
-        receiver.CheckMerge();
         if (!isEmpty && !isMerging && GameObject.ActiveInHierarchy) RunCoroutine(New_Sorting());
         if (!receiver.isEmpty && !receiver.isMerging && receiver.GameObject.ActiveInHierarchy) receiver.RunCoroutine(receiver.New_Sorting());
+        // A receiver filled to six of one colour is a cake, whichever neighbour filled it: left to the next
+        // early stop it could wait for ever, since no rule of the pass moves slices into a full plate. Its
+        // pass runs first, so the neighbours that pass reaches are locked and re-seated as they would be.
+        receiver.CheckMerge();
     }
 
     private void StopEarly(SliceTransfer transfer, bool isLastContainer, bool islastContainerData)
@@ -248,7 +249,7 @@ public sealed partial class Container
         }
 
         /// <summary>The end, at the last slice's landing or once a stopped transfer's slices are down: both locks
-        /// go, a receiver that holds a cake completes, and each plate left in play sorts again.</summary>
+        /// go, each plate left in play sorts again, and then a receiver that holds a cake completes.</summary>
         public void Finish()
         {
             Giver.EndTransfer(this);
