@@ -160,13 +160,6 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         }
     }
 
-    /// <summary>Fills this thread's pools of inward scans, each with room for every plate, and failure checks.</summary>
-    internal static void ReservePools(int scans, int checks, int plates)
-    {
-        CentreScan.Reserve(scans, s => s.plates.EnsureCapacity(plates));
-        FailCheck.Reserve(checks);
-    }
-
     /// <summary>After a delay (0 still waits a frame), offers every plate in play an inward step.</summary>
     public void MoveAllContainersToCentre(float delay) => RunCoroutine(CentreScan.Of(this, delay));
 
