@@ -43,7 +43,6 @@ public sealed class RaylibHost
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(options);
         FramesRun = 0;
-        NativeHeap.KeepLargeBlocksApart();
         // Neither the world nor the font atlas needs the window, and opening one takes longest of all.
         var building = Task.Run(build);
         var text = new TextRenderer();
