@@ -36,7 +36,7 @@ internal sealed class AutoPlay : Behaviour
             play.SimulateClick();
             return;
         }
-        if (World.Scenes.ActiveSceneIndex == SceneIndex.Gameplay && Wins > 0 && WinAndMoveOn()) return;
+        if (World.Scenes.ActiveSceneIndex == SceneIndex.Gameplay && WinAndMoveOn()) return;
         if (World.Scenes.ActiveSceneIndex != SceneIndex.Gameplay || thrown >= Throws) return;
         if (script is null)
         {
@@ -54,19 +54,21 @@ internal sealed class AutoPlay : Behaviour
         thrown++;
     }
 
-    // True while it is busy with a win, so no throw is made meanwhile.
+    // True while it is busy with a win, so no throw is made meanwhile; every level won, the last one too, is
+    // left through Next, so the game goes on into the level after it.
     private bool WinAndMoveOn()
     {
         if (!GridManager.HasInstance || GridManager.Instance.CanvasManager is not { } hud) return false;
         if (wonIn != hud)
         {
+            if (Wins <= 0) return false;
             if (!GridManager.Instance.CanPlay) return true;
             wonIn = hud;
             Wins--;
             hud.Cheat_Compelete();
             return true;
         }
-        // Next is pressed once it has grown in, as a player would.
+        // Next is pressed once it has grown in, as a player would; then the reload is awaited.
         if (hud.Winpanel?.NextButton is { } next && next.ActiveInHierarchy && next.Transform.LocalScale.X >= 0.99f && !hud.nextused) hud.NextButton();
         return true;
     }

@@ -33,7 +33,7 @@ internal sealed class CommandLine
         "  --seed N           fixes the random plates, for bug reports and tests\n" +
         "  --screenshot PATH  saves a PNG of the window after --frames frames (default 120) and exits\n" +
         "  --play             presses Play on the home screen at once; --throws K then makes K scripted throws\n" +
-        "  --wins W           with --play: wins W levels on the spot and presses Next each time (for crash tests)\n" +
+        "  --wins W           with --play: wins W levels on the spot and presses Next each time, on into level W+1 (for crash tests)\n" +
         "  --content DIR      plays the game content from another folder\n" +
         "  --fps              shows the frame time and frame rate\n" +
         "  --step FRAME:ACTION  at a frame: key:C, click:BUTTON, or drag:X,DX (held from then on), for screenshots";
@@ -73,7 +73,7 @@ internal sealed class CommandLine
                     cl.Fps = true;
                     break;
                 case "--step":
-                    if (!ScriptedSteps.TryParse(Next() ?? "", out var step)) { error = "--step needs FRAME:key:K, FRAME:click:NAME or FRAME:drag:X,DX"; return null; }
+                    if (!ScriptedSteps.TryParse(Next() ?? "", out var step, out error)) return null;
                     cl.Steps.Add(step);
                     break;
                 case "--play":

@@ -1,6 +1,5 @@
 using CakeBoard.App;
 using CakeBoard.Engine;
-using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Persistence;
 using CakeBoard.Game.Content;
 using CakeBoard.Game.Scenes;
@@ -52,27 +51,7 @@ World? Build()
     var assets = new GameAssets(loaded.Content!, new SaveStore(dataDir, log, TimeProvider.System), new Preferences(dataDir, log, TimeProvider.System), dataDir, TimeProvider.System);
     var world = new World(cl.Seed ?? Environment.TickCount, log);
     GameScenes.Register(world, assets);
-    if (cl.Play)
-    {
-        var auto = new GameObject(world, "AutoPlay");
-        var play = auto.AddComponent<AutoPlay>();
-        play.Throws = cl.Throws;
-        play.Wins = cl.Wins;
-        auto.DontDestroyOnLoad();
-    }
-    if (cl.Steps.Count > 0)
-    {
-        var steps = new GameObject(world, "ScriptedSteps");
-        var script = steps.AddComponent<ScriptedSteps>();
-        foreach (var step in cl.Steps) script.Add(step);
-        steps.DontDestroyOnLoad();
-    }
-    if (cl.Fps)
-    {
-        var fps = new GameObject(world, "FPSDisplay");
-        fps.AddComponent<_Quenwick._Scripts.Utilities.FPSDisplay>();
-        fps.DontDestroyOnLoad();
-    }
+    Scripts.Attach(world, cl);
     world.Scenes.LoadSceneNow(SceneIndex.Boot);
     timing.Mark("boot scene");
     return world;
@@ -85,5 +64,7 @@ int code = new RaylibHost().Run(Build, log, new RaylibHostOptions
     ScreenshotPath = cl.ScreenshotPath is null ? null : Path.GetFullPath(cl.ScreenshotPath),
     ScreenshotFrames = cl.ScreenshotFrames,
     Timing = timing.Enabled ? timing : null,
+    Allocations = FrameAllocations.Requested ? new FrameAllocations(log) : null,
+    DrawCanvas = !RunTiming.CanvasLeftOut,
 });
 return code == RaylibHost.ExitNoWorld ? 2 : code;

@@ -64,6 +64,9 @@ public sealed class MemoryLogSink : ILogSink
         return false;
     }
 
+    /// <summary>Makes room for a number of lines, so keeping them allocates nothing.</summary>
+    public void Reserve(int count) => lines.EnsureCapacity(count);
+
     /// <summary>Forgets every line.</summary>
     public void Clear() => lines.Clear();
 }

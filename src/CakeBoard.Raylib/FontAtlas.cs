@@ -67,6 +67,7 @@ internal sealed unsafe class FontAtlas
             Rl.UnloadFontData(glyphs, codepoints.Length);
             return Failed("its glyph atlas could not be made");
         }
+        KeepOnlyAtlas(glyphs, recs, codepoints.Length, padding, ref atlas);
         // On the CPU here rather than by the GPU driver later: a software driver takes a tenth of a second over them.
         Rl.ImageMipmaps(ref atlas);
         return new FontAtlas { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
@@ -101,6 +102,23 @@ internal sealed unsafe class FontAtlas
         int width = Math.Min(image.Width, Math.Max(1, Math.Min(FontCheck.MaxGlyphScale * pixelSize, side - 2 * padding - 1)));
         int height = Math.Min(image.Height, pixelSize + padding);
         if (width != image.Width || height != image.Height) Rl.ImageCrop(ref image, new Rectangle(0, 0, width, height));
+    }
+
+    // The packer sizes the atlas in powers of two and fills it from the top, leaving about a third of it empty
+    // at the bottom: those rows are cut off (glyphs are found by the atlas's own size, so their places hold).
+    // Text is drawn from the atlas alone, so the glyphs' own bitmaps are let go too. Together about 2.5 MB.
+    private static void KeepOnlyAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, int padding, ref Raylib_cs.Image atlas)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        // Whole blocks of 64 rows keep the first mipmap levels exact halves.
+        int rows = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + padding + 63) / 64 * 64);
+        if (rows < atlas.Height) Rl.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, rows));
     }
 
     private static FontAtlas Failed(string problem) => new() { Problem = problem };

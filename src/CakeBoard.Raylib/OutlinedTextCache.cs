@@ -18,7 +18,8 @@ internal sealed class OutlinedTextCache : IDisposable
 
     private readonly Dictionary<Key, Entry> entries = new();
     private readonly Dictionary<Key, int> asked = new();
-    private readonly List<Key> stale = new();
+    // Room for a full cache's worth, so the first letting go, two seconds into a screen, allocates nothing.
+    private readonly List<Key> stale = new(MaxEntries);
     private int frame;
 
     /// <summary>

@@ -74,6 +74,7 @@ public sealed class RaylibHost
             session.Open();
             int code = Loop(world, options, session, screenshot);
             options.Timing?.Report();
+            options.Allocations?.Report();
             return code;
         }
         finally
@@ -158,6 +159,7 @@ public sealed class RaylibHost
             }
             Rl.EndDrawing();
             options.Timing?.FrameEnded();
+            options.Allocations?.FrameEnded();
             if (options.MaxFrames > 0 && FramesRun >= options.MaxFrames) break;
         }
         return ExitOk;

@@ -45,6 +45,15 @@ public sealed class RaylibHostOptions
     /// <summary>Start-up and frame timing lines; none writes none.</summary>
     public RunTiming? Timing { get; set; }
 
+    /// <summary>A count of what steady frames allocate, written at the end; none counts nothing.</summary>
+    public FrameAllocations? Allocations { get; set; }
+
     /// <summary>Whether to draw the lines the game asks for through the world's debug drawing.</summary>
     public bool ShowDebugLines { get; set; }
+
+    /// <summary>
+    /// Whether to draw the canvas (and the HUD pieces standing in it). Off only to time what the canvas costs
+    /// (bench/compare.sh); the world still runs its canvases.
+    /// </summary>
+    public bool DrawCanvas { get; set; } = true;
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace CakeBoard.Raylib;
 
-/// <summary>Draws 3D labels as screen text at their projected points, sized by distance, lowest sorting order first.</summary>
+/// <summary>Draws 3D labels as screen text at their projected points, sized by distance and scale, lowest sorting order first.</summary>
 internal sealed class WorldLabelRenderer
 {
     private readonly TextRenderer text;
@@ -33,13 +33,12 @@ internal sealed class WorldLabelRenderer
             labels[j + 1] = l;
         }
         var screen = world.Screen;
-        float tanHalf = MathF.Tan(camera.EffectiveFieldOfView(world.Screen) * MathF.PI / 360f);
         for (int i = 0; i < labels.Count; i++)
         {
             var l = labels[i];
             var p = camera.WorldToScreenPoint(l.Transform.Position, screen);
             if (p.Z <= camera.Near) continue;
-            float pixels = l.Size / (p.Z * tanHalf) * screen.Height * 0.5f;
+            float pixels = l.WorldSize * camera.PixelsPerUnit(p.Z, screen);
             if (pixels < 1f) continue;
             var color = Space.ToColor(l.Color.WithAlpha(l.Color.A * alpha));
             var outline = new Color((byte)40, (byte)30, (byte)40, (byte)(color.A * 0.55f));

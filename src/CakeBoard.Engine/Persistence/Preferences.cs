@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace CakeBoard.Engine.Persistence;
 
 /// <summary>Integer settings by key, kept in <c>prefs.json</c> in the data folder and written at once on change, or once for a batch of changes.</summary>
@@ -40,14 +38,14 @@ public sealed class Preferences
     {
         if (!Store.TryGet(key, out var value))
             return defaultValue;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int result))
+        if (JsonScalars.TryRead(value, out int result))
             return result;
         Store.WarnUnusable(key, "an integer");
         return defaultValue;
     }
 
     /// <summary>Stores the integer and writes the file.</summary>
-    public void SetInt(string key, int value) => Store.Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Store.Set(key, JsonScalars.Of(value));
 
     /// <summary>True when the key has a stored value, usable or not.</summary>
     public bool HasKey(string key) => Store.Contains(key);

@@ -38,16 +38,29 @@ public sealed class SaveStore
     public IDisposable BeginBatch() => Store.BeginBatch();
 
     /// <summary>Stores the flag and writes the file.</summary>
-    public void SaveBool(string key, bool value) => Save(key, value);
+    public void SaveBool(string key, bool value) => Store.Set(key, JsonScalars.Of(value));
 
-    /// <summary>The stored flag, or <paramref name="defaultValue"/> when missing or not a flag.</summary>
-    public bool LoadBool(string key, bool defaultValue = false) => Load(key, defaultValue);
+    /// <summary>The stored flag, or <paramref name="defaultValue"/> when missing or not a flag (the latter with a warning).</summary>
+    public bool LoadBool(string key, bool defaultValue = false) => LoadScalar(key, defaultValue, static (JsonElement e, out bool v) => JsonScalars.TryRead(e, out v));
 
     /// <summary>Stores the integer and writes the file.</summary>
-    public void SaveInt(string key, int value) => Save(key, value);
+    public void SaveInt(string key, int value) => Store.Set(key, JsonScalars.Of(value));
 
-    /// <summary>The stored integer, or <paramref name="defaultValue"/> when missing or not an integer.</summary>
-    public int LoadInt(string key, int defaultValue = 0) => Load(key, defaultValue);
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when missing or not an integer (the latter with a warning).</summary>
+    public int LoadInt(string key, int defaultValue = 0) => LoadScalar(key, defaultValue, static (JsonElement e, out int v) => JsonScalars.TryRead(e, out v));
+
+    private delegate bool Reader<T>(JsonElement e, out T value);
+
+    // As Load reads them, but without the serializer.
+    private T LoadScalar<T>(string key, T defaultValue, Reader<T> read)
+    {
+        if (!Store.TryGet(key, out var element))
+            return defaultValue;
+        if (read(element, out var value))
+            return value;
+        Store.WarnUnusable(key, $"a {typeof(T).Name}");
+        return defaultValue;
+    }
 
     /// <summary>Stores the value as JSON (public properties and fields) and writes the file.</summary>
     public void Save<T>(string key, T value) => Store.Set(key, JsonSerializer.SerializeToElement(value, SerializerOptions));

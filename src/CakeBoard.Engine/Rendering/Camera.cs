@@ -71,6 +71,10 @@ public sealed class Camera : Behaviour
         return new Ray(Transform.Position, Transform.TransformDirection(local));
     }
 
+    /// <summary>How many pixels high one world unit stands at a depth along the view.</summary>
+    public float PixelsPerUnit(float depth, Screen size) =>
+        Math.Max(1, size.Height) * 0.5f / (depth * MathF.Tan(EffectiveFieldOfView(size) * MathF.PI / 360f));
+
     /// <summary>Projects a world point to screen pixels (y from the bottom); z is the depth along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, Screen size)
     {

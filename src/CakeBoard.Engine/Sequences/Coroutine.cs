@@ -24,6 +24,9 @@ public sealed class Coroutine : IAwaitable
 
     internal Coroutine(Behaviour host, IEnumerator routine) => Reset(host, routine);
 
+    // A spare runner for the pool, ended until its first use.
+    internal Coroutine() => IsDone = true;
+
     /// <summary>The behaviour that hosts the sequence.</summary>
     public Behaviour Host { get; private set; } = null!;
 

@@ -33,6 +33,22 @@ public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Rou
         return r;
     }
 
+    /// <summary>
+    /// Fills this thread's pool to at least a number of routines, so as many running at once allocate nothing;
+    /// each one made here is first handed to <paramref name="prepare"/>, to size what it keeps.
+    /// </summary>
+    public static void Reserve(int count, Action<TSelf>? prepare = null)
+    {
+        var pool = free ??= new Stack<TSelf>(count);
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            var r = new TSelf();
+            prepare?.Invoke(r);
+            pool.Push(r);
+        }
+    }
+
     /// <inheritdoc />
     public bool MoveNext()
     {

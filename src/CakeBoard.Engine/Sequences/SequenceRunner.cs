@@ -27,6 +27,18 @@ public sealed class SequenceRunner
     /// <summary>Number of ended runners kept for reuse.</summary>
     public int Pooled => pool.Count;
 
+    /// <summary>
+    /// Makes room for a number of sequences running at once and fills the pool of runners to that number, so a
+    /// peak of that size allocates nothing, the first one included.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        joining.EnsureCapacity(count);
+        pool.EnsureCapacity(count);
+        while (pool.Count < count) pool.Push(new Coroutine { Pooled = true });
+    }
+
     internal void Begin(Coroutine c)
     {
         Step(c);

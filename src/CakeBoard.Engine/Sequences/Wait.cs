@@ -27,6 +27,17 @@ public static class Wait
     public static StateWait While<TState>(TState state, Func<TState, bool> condition) where TState : class =>
         Make(state, condition, until: false);
 
+    /// <summary>Fills this thread's pools to at least a number of each wait, so as many at once allocate nothing.</summary>
+    public static void Reserve(int seconds, int tests)
+    {
+        var s = Wait.seconds ??= new Stack<WaitForSeconds>(seconds);
+        s.EnsureCapacity(seconds);
+        while (s.Count < seconds) s.Push(new WaitForSeconds(0f) { Pooled = true });
+        var t = Wait.tests ??= new Stack<StateWait>(tests);
+        t.EnsureCapacity(tests);
+        while (t.Count < tests) t.Push(new StateWait());
+    }
+
     internal static void Release(WaitForSeconds w)
     {
         if (!w.Pooled) return;

@@ -28,12 +28,18 @@ internal sealed class PathTween : Tween
         Init(owner, CheckTime(duration, nameof(duration)));
         this.target = target;
         // Copied, so the caller may reuse its array; sized now so the begin allocates nothing.
+        Reserve(waypoints.Length);
         pointCount = waypoints.Length + 1;
-        if (points.Length < pointCount) points = new Vector3[pointCount];
         Array.Copy(waypoints, 0, points, 1, waypoints.Length);
         sampleCount = waypoints.Length * SamplesPerSegment + 1;
-        if (lengths.Length < sampleCount) lengths = new float[sampleCount];
         return this;
+    }
+
+    /// <summary>Makes room for a path of a number of waypoints.</summary>
+    internal void Reserve(int waypoints)
+    {
+        if (points.Length < waypoints + 1) points = new Vector3[waypoints + 1];
+        if (lengths.Length < waypoints * SamplesPerSegment + 1) lengths = new float[waypoints * SamplesPerSegment + 1];
     }
 
     private int Segments => pointCount - 1;

@@ -80,6 +80,39 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Fills the pool of a kind to at least a number of tweens, so as many at once allocate nothing.</summary>
+    public void Reserve(TweenKind kind, int count)
+    {
+        switch (kind)
+        {
+            case TweenKind.Move: Fill<MoveTween>(count); break;
+            case TweenKind.Rotate: Fill<RotateTween>(count); break;
+            case TweenKind.Scale: Fill<ScaleTween>(count); break;
+            case TweenKind.PunchScale: Fill<PunchScaleTween>(count); break;
+            case TweenKind.AnchorPos: Fill<AnchorPosTween>(count); break;
+            case TweenKind.Float: Fill<FloatTween>(count); break;
+            case TweenKind.Vector3: Fill<Vector3Tween>(count); break;
+            case TweenKind.Callback: Fill<CallbackTween>(count); break;
+            case TweenKind.Sequence: Fill<Sequence>(count); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a kind of tween.");
+        }
+    }
+
+    /// <summary>Fills the pool of path moves to at least a number, each with room for a path of a number of waypoints.</summary>
+    public void ReservePaths(int count, int waypoints)
+    {
+        var pool = Fill<PathTween>(count);
+        foreach (var t in pool) ((PathTween)t).Reserve(waypoints);
+    }
+
+    /// <summary>Makes room for a number of tweens running at once (sequences counting as one), started or ended in one frame.</summary>
+    public void ReserveRunning(int count)
+    {
+        running.EnsureCapacity(count);
+        joining.EnsureCapacity(count);
+        ended.EnsureCapacity(count);
+    }
+
     /// <summary>Kills every tween of an owner, inside sequences too; returns how many were killed.</summary>
     public int Kill(GameObject owner, bool complete = false)
     {
@@ -103,6 +136,14 @@ public sealed class TweenManager
     {
         if (pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) return (T)pool.Pop();
         return new T();
+    }
+
+    private Stack<Tween> Fill<T>(int count) where T : Tween, new()
+    {
+        if (!pools.TryGetValue(typeof(T), out var pool)) pools[typeof(T)] = pool = new Stack<Tween>(count);
+        pool.EnsureCapacity(count);
+        while (pool.Count < count) pool.Push(new T());
+        return pool;
     }
 
     /// <summary>Clears an ended tween and keeps it for the next of its kind.</summary>

@@ -75,7 +75,7 @@ public sealed class PanelControl : Behaviour
     /// <summary>Fail panel: the Retry button.</summary>
     public GameObject? retryButton;
 
-    /// <summary>Fail panel: the holder of the missing goals' widgets, which grows with the card.</summary>
+    /// <summary>Not read by the code.</summary>
     public Transform? TargetFailHolder;
 
     /// <summary>Fail panel: the number of affordable uses.</summary>
@@ -101,7 +101,6 @@ public sealed class PanelControl : Behaviour
         {
             if (Bg is not null) Bg.Alpha = 0f;
             Zero(Container2);
-            Zero(TargetFailHolder?.GameObject);
             Zero(Ribbon2);
             Zero(FailedInfo_Common);
             Zero(Hammer_Info);
@@ -138,8 +137,6 @@ public sealed class PanelControl : Behaviour
 
     private void FailChain()
     {
-        // The missing goals stand on the card, so they grow with it.
-        Grow(TargetFailHolder?.GameObject, 0.55f, null);
         Grow(Container2, 0.55f, () => Grow(Ribbon2, 0.25f, () =>
         {
             if (FailID != 0)

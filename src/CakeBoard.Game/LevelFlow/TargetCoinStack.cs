@@ -87,6 +87,8 @@ public sealed class TargetCoinStack : Behaviour
             foreach (var r in CoinsVisual) r.Material = mat;
         }
         CountRemaining = t.Count;
+        // Every count the goal will show is made now, so a delivery in the middle of a cascade makes none.
+        for (int n = Math.Min(CountRemaining, countTexts.Length - 1); n >= 0; n--) CountText(n);
         ShowCount();
     }
 

@@ -9,6 +9,27 @@ public sealed class TargetRow : Behaviour
     /// <summary>Distance between the centres of two neighbouring widgets, in local units.</summary>
     public float Spacing = 1f;
 
+    /// <summary>How far a widget reaches either side of its centre, its count included, at the widget's scale 1.</summary>
+    public float Reach;
+
+    /// <summary>Width of the shown widgets from the first one's far edge to the last one's, in local units.</summary>
+    public float Width
+    {
+        get
+        {
+            int n = 0;
+            float scale = 0f;
+            for (int i = 0; i < Transform.ChildCount; i++)
+            {
+                var child = Transform.GetChild(i);
+                if (!child.GameObject.ActiveSelf) continue;
+                n++;
+                scale = MathF.Max(scale, MathF.Abs(child.LocalScale.X));
+            }
+            return n == 0 ? 0f : (n - 1) * Spacing + 2f * Reach * scale;
+        }
+    }
+
     /// <inheritdoc />
     public override void LateUpdate()
     {

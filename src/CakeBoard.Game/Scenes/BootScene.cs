@@ -70,13 +70,23 @@ public static class BootScene
         haptics.typeWarning = HapticTypes.Warning;
     }
 
-    // Above the curtain, so the line shows whatever is loading.
+    // Above the curtain, so the line shows whatever is loading. It runs along the top edge from right of the gear
+    // to the window's right edge at any width, clear of every button; a long folder name is drawn smaller.
     private static void BuildSaveWarning(World world, GameAssets assets)
     {
+        const float left = SettingsPanelBuilder.GearRight + 15f, right = 10f;
         var root = UiFactory.Canvas(world, "SaveWarning", 1100);
         root.DontDestroyOnLoad();
-        var strip = UiFactory.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(1080f, 42f), Color4.FromHex(0x3B2A20, 0.85f));
-        var label = UiFactory.Text(strip.GameObject, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060f, 40f), "", 26f, Color4.White);
+        var strip = UiFactory.Image(root, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(0f, 42f), Color4.FromHex(0x3B2A20, 0.85f));
+        strip.Roundness = 0.5f;
+        var rect = strip.Rect!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.SizeDelta = new Vector2(-(left + right), 42f);
+        rect.AnchoredPosition = new Vector2((left - right) * 0.5f, -22f);
+        var label = UiFactory.Text(strip.GameObject, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, "", 26f, Color4.White);
+        label.Rect!.Stretch();
+        label.Rect.SizeDelta = new Vector2(-20f, -2f);
         var warning = root.AddComponent<SaveWarning>();
         warning.Store = assets.SaveStore;
         warning.Prefs = assets.Preferences;

@@ -67,6 +67,8 @@ public static class GameplayScene
         shape.AssignName();
         shape.AssignHexNeighbors();
 
+        CascadePools.Reserve(world, assets.Content.Board.Cells.Count);
+
         var holder = new GameObject(world, "Inactive_C_Holder");
         // Every plate that leaves play is parked here; room for a long level's worth is made with the scene.
         holder.Transform.ReserveChildren(256);

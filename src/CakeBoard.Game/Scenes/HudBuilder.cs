@@ -178,9 +178,17 @@ public static class HudBuilder
         panel.playOnButton = UiFactory.Button(root, "playOnButton", new Vector2(0.5f, 0.5f), new Vector2(-200f, -250f), new Vector2(360f, 150f), "⚒ Play on", Color4.FromHex(0xF7913A), canvas.Hammer_On_GameFail).GameObject;
         panel.retryButton = UiFactory.Button(root, "retryButton", new Vector2(0.5f, 0.5f), new Vector2(200f, -250f), new Vector2(360f, 150f), "Retry", Color4.FromHex(0x46B96B), canvas.RetryButton).GameObject;
 
-        // The missing goals are scene widgets over the card; they hide with the panel.
-        canvas.FailPanel_Target_Holder = SceneFactory.WidgetRow(world, "FailPanel_Target_Holder", root, cam, 0.585f, 6.5f, 0.85f);
-        panel.TargetFailHolder = canvas.FailPanel_Target_Holder;
+        // The missing goals are scene widgets on the card, under "Still missing"; they hide with the panel and
+        // grow, shrink and move with the card as its print does, and are drawn smaller when too many for it.
+        var row = SceneFactory.WidgetRow(world, "FailPanel_Target_Holder", root, cam, 0.585f, 6.5f, 0.85f);
+        row.GameObject.GetComponent<TargetRow>()!.Reach = Templates.TargetReach;
+        var onCard = row.GameObject.AddComponent<StandsOnCard>();
+        onCard.Card = card.GetComponent<RectTransform>();
+        onCard.Camera = cam;
+        onCard.Offset = new Vector2(0f, 123f);
+        onCard.Depth = 6.5f;
+        onCard.Margin = 40f;
+        canvas.FailPanel_Target_Holder = row;
         return panel;
     }
 

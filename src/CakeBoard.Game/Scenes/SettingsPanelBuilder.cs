@@ -59,9 +59,14 @@ public static class SettingsPanelBuilder
     // Without the art the toggle keeps its tinted pill and caption, and the backend is not asked for a missing file.
     private static string? Sprite(string folder, string name) => File.Exists(Path.Combine(folder, name + ".png")) ? name : null;
 
+    /// <summary>How far from the window's left edge the gear reaches, in canvas units; top-left lines keep right of it.</summary>
+    public const float GearRight = GearX + GearSize * 0.5f;
+
+    private const float GearX = 95f, GearSize = 120f;
+
     private static Button Gear(GameObject root)
     {
-        var back = Round(root, "settingsButton", new Vector2(0f, 0f), new Vector2(95f, -90f), 120f, new Color4(1f, 1f, 1f, 0.88f));
+        var back = Round(root, "settingsButton", new Vector2(0f, 0f), new Vector2(GearX, -90f), GearSize, new Color4(1f, 1f, 1f, 0.88f));
         var icon = back.GameObject;
         for (int k = 0; k < 4; k++)
         {

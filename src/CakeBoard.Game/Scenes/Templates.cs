@@ -32,6 +32,9 @@ public static class Templates
     /// <summary>Height of the slice seat above the plate's foot, so that slices raised by the gap stand on the plate.</summary>
     public const float SeatHeight = 0.078f;
 
+    /// <summary>How far a goal widget reaches either side of its centre at scale 1: its count, of two digits, on the right.</summary>
+    public const float TargetReach = 1f;
+
     /// <summary>Builds a plate: its mesh, its collider, the turning pivot with the slice seat, and its effects.</summary>
     public static GameObject Plate(World world)
     {
@@ -133,8 +136,9 @@ public static class Templates
             widget.CoinsVisual.Add(Wedge(single, k, null));
             Wedge(multi, k, colors.Count == 0 ? null : colors[k % colors.Count].ColorMat);
         }
+        // Labels scale with the widget: these sizes read as intended at the HUD's rest scale.
         var count = SceneFactory.Child(visual, "countText", new Vector3(0.55f, 0.25f, -0.45f)).AddComponent<TextLabel3D>();
-        count.Size = 0.4f;
+        count.Size = 0.4f / TargetCoinStack.RestScale;
         count.SortingOrder = 1;
         var tick = SceneFactory.Child(visual, "TickMark", new Vector3(0.42f, 0.45f, -0.35f));
         var tickMesh = tick.AddComponent<MeshRenderer>();
@@ -143,7 +147,7 @@ public static class Templates
         // At the disc's centre: labels draw over meshes, so the tick needs no lift to be seen.
         var tickText = SceneFactory.Child(tick, "Tick", Vector3.Zero).AddComponent<TextLabel3D>();
         tickText.Text = "✓";
-        tickText.Size = 0.34f;
+        tickText.Size = 0.34f / TargetCoinStack.RestScale;
         tickText.SortingOrder = 2;
         var confetti = SceneFactory.Child(root, "Confetti", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleBurst>();
         confetti.Count = 40;

@@ -35,6 +35,9 @@ public sealed class Probe : Behaviour
     /// <summary>Runs inside OnDestroy, after it is logged.</summary>
     public Action<Probe>? OnDestroyed { get; set; }
 
+    /// <summary>Makes room for a number of sequences hosted at once.</summary>
+    public void Reserve(int sequences) => ReserveSequences(sequences);
+
     /// <summary>When false, Update and LateUpdate are left out of the log (to keep long runs readable).</summary>
     public bool LogFrames { get; set; } = true;
 

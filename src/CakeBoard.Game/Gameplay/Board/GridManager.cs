@@ -168,7 +168,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     {
         private GridManager hub = null!;
         private float delay;
-        private readonly List<Container> plates = new();
+        internal readonly List<Container> plates = new();
 
         public static CentreScan Of(GridManager hub, float delay)
         {

@@ -93,6 +93,13 @@ public sealed partial class Coin
         public bool IsLast;
         public bool IsLastContainer;
 
+        public static void Reserve(int count)
+        {
+            var pool = free ??= new Stack<Jump>(count);
+            pool.EnsureCapacity(count);
+            while (pool.Count < count) pool.Push(new Jump());
+        }
+
         public static Jump Rent(Coin coin, Container receiver, bool isLast, bool isLastContainer, Container.SliceTransfer transfer)
         {
             var j = free is { Count: > 0 } ? free.Pop() : new Jump();
@@ -112,6 +119,13 @@ public sealed partial class Coin
             Transfer = null!;
             (free ??= new Stack<Jump>()).Push(this);
         }
+    }
+
+    /// <summary>Fills this thread's pools of slice jumps and re-seats, so a cascade's first jumps find them.</summary>
+    internal static void ReservePools(int jumps, int reseats)
+    {
+        Jump.Reserve(jumps);
+        Reseat.Reserve(reseats);
     }
 
     // The receiver re-seats its wedges a moment after take-off: a reusable routine, so a take-off allocates nothing.

@@ -129,6 +129,13 @@ public sealed partial class Container
         public Container Plate = null!;
         public CellBase Cell = null!;
 
+        public static void Reserve(int count)
+        {
+            var pool = free ??= new Stack<Slide>(count);
+            pool.EnsureCapacity(count);
+            while (pool.Count < count) pool.Push(new Slide());
+        }
+
         public static Slide Rent(Container plate, CellBase cell)
         {
             var s = free is { Count: > 0 } ? free.Pop() : new Slide();

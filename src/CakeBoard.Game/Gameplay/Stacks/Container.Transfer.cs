@@ -221,6 +221,13 @@ public sealed partial class Container
         /// <summary>Both locks are released; later landings change nothing.</summary>
         public bool Ended;
 
+        public static void Reserve(int count)
+        {
+            var pool = free ??= new Stack<SliceTransfer>(count);
+            pool.EnsureCapacity(count);
+            while (pool.Count < count) pool.Push(new SliceTransfer { pooled = true });
+        }
+
         public static SliceTransfer Start(Container giver, Container receiver)
         {
             var t = free is { Count: > 0 } ? free.Pop() : new SliceTransfer();
