@@ -34,6 +34,9 @@ public sealed class BoardInvariants
     private readonly List<Coin> knownList = new();
     private readonly Dictionary<Coin, Container> owner = new();
     private readonly List<Container> plates = new();
+    private readonly HashSet<Container> seenPlates = new();
+    private long objectsSeen;
+    private int smashedAndGone;
     private readonly Dictionary<Container, (int Take, double Since)> lockedSince = new();
     private readonly Dictionary<Container, double> leavingSince = new();
     private readonly Dictionary<Container, double> sixSince = new();
@@ -43,13 +46,18 @@ public sealed class BoardInvariants
     private readonly HashSet<CellBase> standing = new();
     private readonly Dictionary<CellBase, double> reservedSince = new();
     private double stillFullSince = -1;
-    private double goalsMetSince = -1;
     private bool failSeen;
 
     public BoardInvariants(World world) => this.world = world;
 
     /// <summary>Slices smashed by the hammer so far.</summary>
     public int Smashed { get; private set; }
+
+    /// <summary>Every plate of the level, parked ones included, as of the last check.</summary>
+    public IReadOnlyList<Container> Plates => plates;
+
+    /// <summary>Every slice seen on the level and not yet gone.</summary>
+    public IReadOnlyList<Coin> Slices => knownList;
 
     /// <summary>True once a full board has stayed at rest for too long without failing.</summary>
     public bool Stuck { get; private set; }
@@ -60,20 +68,9 @@ public sealed class BoardInvariants
         double now = world.Time.Now;
         if (world.ExceptionCount > 0) return "an exception was reported in play";
         var hub = GridManager.Instance;
-        plates.Clear();
         owner.Clear();
         restingInCake.Clear();
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var comps = objects[i].Components;
-            for (int k = 0; k < comps.Count; k++)
-            {
-                if (comps[k] is Container p) plates.Add(p);
-                else if (comps[k] is Coin c && known.Add(c)) knownList.Add(c);
-            }
-        }
-
+        FindNewObjects();
         foreach (var p in plates)
         {
             if (p.CoinList.Count > Container.Capacity) return $"a plate holds {p.CoinList.Count} slices";
@@ -87,11 +84,15 @@ public sealed class BoardInvariants
             if (CheckLeaving(p, now) is { } leaveFault) return leaveFault;
         }
 
-        foreach (var c in knownList)
+        for (int i = knownList.Count - 1; i >= 0; i--)
         {
+            var c = knownList[i];
             if (c.GameObject.IsDestroyed)
             {
                 if (!c.IsSmashed) return "a slice vanished without the hammer";
+                // A smashed slice is gone for good: count it and stop looking at it.
+                knownList.RemoveAt(i);
+                smashedAndGone++;
                 continue;
             }
             if (c.IsSmashed)
@@ -131,10 +132,31 @@ public sealed class BoardInvariants
     /// <summary>Counts the slices the hammer has taken, for the report.</summary>
     public int CountSmashed()
     {
-        int n = 0;
+        int n = smashedAndGone;
         foreach (var c in knownList) if (c.IsSmashed) n++;
         Smashed = n;
         return n;
+    }
+
+    // Objects are only ever appended to the world's list, which keeps its order when it drops destroyed
+    // ones, so the objects made since the last frame that still exist are at its end.
+    private void FindNewObjects()
+    {
+        var objects = world.Objects;
+        long made = world.ObjectsMade;
+        int start = (int)Math.Max(0, objects.Count - Math.Min(made - objectsSeen, objects.Count));
+        objectsSeen = made;
+        for (int i = start; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is Container p && seenPlates.Add(p)) plates.Add(p);
+                else if (comps[k] is Coin c && known.Add(c)) knownList.Add(c);
+            }
+        }
+        // A plate is never destroyed before its scene is; should one be, it leaves the list.
+        plates.RemoveAll(static p => p.GameObject.IsDestroyed);
     }
 
     private string Describe(Coin c)
@@ -241,19 +263,9 @@ public sealed class BoardInvariants
         return true;
     }
 
+    // What a failure needs of the board; the goals and the win are the ledger's.
     private string? CheckLevel(GridManager hub, double now)
     {
-        var hud = hub.CanvasManager;
-        if (hud is null) return null;
-        bool goalsMet = hud.allTargets.Count > 0 && hud.checkTargets();
-        if (hub.isGameWin && !goalsMet) return "the level was won with a goal still open";
-        if (goalsMet && !hub.isGameWin)
-        {
-            if (goalsMetSince < 0) goalsMetSince = now;
-            if (now - goalsMetSince > 0.5) return "every goal is met but the level is not won";
-        }
-        else goalsMetSince = -1;
-
         if (hub.isGameFail && !failSeen)
         {
             failSeen = true;
@@ -287,7 +299,8 @@ public sealed class BoardInvariants
         return true;
     }
 
-    private static Container? PlateAbove(Coin c)
+    /// <summary>The plate a slice rests in or flies to: the nearest plate above it.</summary>
+    internal static Container? PlateAbove(Coin c)
     {
         for (var t = c.Transform.Parent; t is not null; t = t.Parent)
         {

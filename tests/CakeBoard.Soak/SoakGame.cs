@@ -9,37 +9,22 @@ using CakeBoard.Game.Scenes;
 
 namespace CakeBoard.Soak;
 
-/// <summary>How one game ended.</summary>
-public enum SoakOutcome
-{
-    /// <summary>Every goal met.</summary>
-    Won,
-
-    /// <summary>The fail panel came up and the player did not play on.</summary>
-    Failed,
-
-    /// <summary>The game came to rest without ending, or did not end in time.</summary>
-    Stuck,
-
-    /// <summary>An invariant of the board broke.</summary>
-    Broken,
-}
-
-/// <summary>One game's end, with what was done in it.</summary>
-public readonly record struct SoakResult(int Seed, SoakOutcome Outcome, string? Fault, int Throws, int Hammers, int PlayOns, int Strikes, int Smashed, double Seconds);
-
 /// <summary>
 /// One seeded game of random play on the shipped content: random turns and throws, the hammer bought at
 /// random moments (and aimed at plates that are mid-transfer or completing), strikes in the frame a slice
-/// sets off, play on after failures, and every invariant checked after every frame, the win included.
+/// sets off, play on after failures, Next after a win and on into the next level, and every invariant
+/// checked after every frame, the win, the coin burst and the pay included.
 /// </summary>
-public sealed class SoakGame
+public sealed partial class SoakGame
 {
-    /// <summary>Game seconds after which a game that has not ended counts as stuck.</summary>
+    /// <summary>Game seconds after which a level that has not ended counts as stuck.</summary>
     public const double Budget = 900;
 
     /// <summary>Game seconds without any action of the player after which a game counts as stuck.</summary>
     public const double IdleBound = 30;
+
+    /// <summary>Levels a game plays at most; after a win it goes on through Next.</summary>
+    public const int MaxLevels = 3;
 
     /// <summary>Whether games use the hammer (off only to tell board faults from hammer faults).</summary>
     public static bool Hammers { get; set; } = true;
@@ -49,32 +34,43 @@ public sealed class SoakGame
     private readonly HeadlessGame game;
     private readonly HeadlessHost host;
     private readonly GameAssets assets;
-    private readonly BoardInvariants invariants;
+    private readonly string contentDir, dataDir;
+    private readonly GameProgress progress;
     private readonly HashSet<Coin> wasMoving = new();
     private readonly List<Coin> setOff = new();
-    private int throws, hammers, playOns, strikes;
+    private int throws, hammers, playOns, strikes, smashed, levelsWon, levelsFailed, cakes, smashedCakes, nexts;
     private double lastAction;
     private double hammerActAt = -1;
     private bool closeInstead;
     private (int Coins, int Charges) beforeHammer;
     private double failSeen = -1;
+    private int levelIndex;
 
-    private SoakGame(int seed, string contentDir, string dataDir)
+    // The level being played and its witnesses.
+    private GridManager hub = null!;
+    private BoardInvariants invariants = null!;
+    private CakeLedger ledger = null!;
+    private HammerWitness hammer = null!;
+    private FailTiming failTiming = null!;
+
+    private SoakGame(int seed, string contentDir, string dataDir, GameProgress progress)
     {
         this.seed = seed;
+        this.contentDir = contentDir;
+        this.dataDir = dataDir;
+        this.progress = progress;
         rng = new Random(seed);
         game = new HeadlessGame(contentDir, dataDir, seed, TimeProvider.System);
         host = game.Host;
         assets = game.Assets;
-        invariants = new BoardInvariants(host.World);
     }
 
-    /// <summary>Plays the game of a seed to its end; data files go to the given folder.</summary>
-    public static SoakResult Play(int seed, string contentDir, string dataDir)
+    /// <summary>Plays the game of a seed to its end; data files go to the given folder, each frame is reported to the progress.</summary>
+    public static SoakResult Play(int seed, string contentDir, string dataDir, GameProgress? progress = null)
     {
         try
         {
-            return new SoakGame(seed, contentDir, dataDir).Run();
+            return new SoakGame(seed, contentDir, dataDir, progress ?? new GameProgress()).Run();
         }
         catch (Exception e)
         {
@@ -84,41 +80,100 @@ public sealed class SoakGame
 
     private SoakResult Run()
     {
-        var world = host.World;
+        progress.Beat(0);
         game.RunUntilHome();
         assets.TutStatus.Value = rng.Next(4) != 0;
         assets.LevelShowNoINT.Value = rng.Next(assets.Content.GameData.All_Level_Targets.Count);
         assets.TotalCoins.Value = rng.Next(3) == 0 ? 0 : rng.Next(0, 1200);
         assets.H_count.Value = rng.Next(3) == 0 ? 1 : 0;
-        world.Random.Reseed(seed);
+        host.World.Random.Reseed(seed);
+        progress.Beat(host.Now);
         game.PressPlay();
 
-        var hub = GridManager.Instance;
-        double start = host.Now;
+        var r = PlayLevels(assets.LevelShowNoINT.Value);
+        // Progress that Next moved on must survive a restart as it stands.
+        if (r.Outcome is SoakOutcome.Won or SoakOutcome.Failed && nexts > 0 && ReadBackAfterRestart() is { } lost)
+            return r with { Outcome = SoakOutcome.Broken, Fault = lost };
+        return r;
+    }
+
+    private SoakResult PlayLevels(int index)
+    {
+        for (int level = 1; ; level++)
+        {
+            BeginLevel(index);
+            if (PlayLevel() is { } ended) return ended;
+            levelsWon++;
+            if (LeaveThroughNext(index, out index) is { } fault) return Result(SoakOutcome.Broken, fault);
+            if (level == MaxLevels) return Result(SoakOutcome.Won, null);
+        }
+    }
+
+    private void BeginLevel(int index)
+    {
+        if (invariants is not null)
+        {
+            smashed += invariants.CountSmashed();
+            cakes += ledger.Cakes;
+            smashedCakes += ledger.SmashedDelivered;
+        }
+        levelIndex = index;
+        hub = GridManager.Instance;
+        var level = assets.Content.GameData.All_Level_Targets[index];
+        if (hub.CurrentLevelTargetData != level) throw new InvalidOperationException($"the level at index {index} was asked for, another one started");
+        invariants = new BoardInvariants(host.World);
+        ledger = new CakeLedger(level, assets.Content.LocksOf(index), hub);
+        hammer = new HammerWitness();
+        failTiming = new FailTiming(host.FrameDelta, host.Now);
+        wasMoving.Clear();
+        setOff.Clear();
+        hammerActAt = -1;
+        failSeen = -1;
         lastAction = host.Now;
+    }
+
+    // Plays the level to its win (none), or to a failure, a fault or a stall (the game's result).
+    private SoakResult? PlayLevel()
+    {
+        double start = host.Now;
         while (true)
         {
-            if (hub.isGameWin) return Finish(SoakOutcome.Won, afterEnd: 4);
-            if (hub.isGameFail && FailPanelChoice(hub) is { } ended) return ended;
+            if (hub.isGameWin) return null;
+            if (hub.isGameFail && FailPanelChoice() is { } ended) return ended;
             if (host.Now - start > Budget) return Result(SoakOutcome.Stuck, $"no end within {Budget} s");
             if (host.Now - lastAction > IdleBound) return Result(SoakOutcome.Stuck, $"nothing could be done for {IdleBound} s");
-            Act(hub);
-            if (invariants.Check() is { } fault) return Result(SoakOutcome.Broken, fault);
+            if (Act() is { } fault) return Result(SoakOutcome.Broken, fault);
             if (invariants.Stuck) return Result(SoakOutcome.Stuck, "a full board came to rest and the level did not fail");
             NoteSetOff();
         }
     }
 
+    // One frame, then every check of the level; the first broken rule, or none.
+    private string? Frame()
+    {
+        progress.Beat(host.Now);
+        host.Step();
+        return Check();
+    }
+
+    private string? Check()
+    {
+        double now = host.Now;
+        return invariants.Check()
+            ?? ledger.Check(invariants.Plates, now, hub)
+            ?? hammer.Check(invariants.Slices, hub)
+            ?? failTiming.Check(hub, now);
+    }
+
     // One frame of the player: maybe a hammer, maybe a strike as a slice sets off, maybe a throw; then the frame.
-    private void Act(GridManager hub)
+    private string? Act()
     {
         var hud = hub.CanvasManager!;
         var supply = CoinSpawner.Instance;
         if (hub.Hammer_Active)
         {
-            if (hammerActAt >= 0 && host.Now >= hammerActAt) HammerChoice(hub, hud);
-            host.Step();
-            return;
+            if (hammerActAt >= 0 && host.Now >= hammerActAt && HammerChoice(hud) is { } fault) return fault;
+            return Frame();
         }
         hammerActAt = -1;
         bool canAct = hub.CanPlay && !hub.isGameFail && !hub.isGameWin;
@@ -141,41 +196,46 @@ public sealed class SoakGame
         else if (canAct && supply.CanShoot && supply.Main_Container is not null && rng.Next(3) == 0)
         {
             InputController.Instance.RotPivot!.Rotate(new Vector3(0f, rng.Next(-120, 120), 0f));
-            host.Tap(270f, 150f);
+            // A tap is two frames, each checked.
+            host.Pointer.Press(270f, 150f);
+            if (Frame() is { } fault) return fault;
+            host.Pointer.Release();
             throws++;
             lastAction = host.Now;
-            return;
         }
-        host.Step();
+        return Frame();
     }
 
     // With the hammer out: tap a plate (preferring one in a transfer or completing), or close and check the refund.
-    private void HammerChoice(GridManager hub, CanvasManager hud)
+    private string? HammerChoice(CanvasManager hud)
     {
         hammerActAt = -1;
-        if (hub.Hammer_use) return;
+        if (hub.Hammer_use) return null;
         if (closeInstead && hud.closebutton_Hammer is { ActiveSelf: true })
         {
             hud.ExitHammerMode();
-            host.Step();
             // A charge cancelled by the close must not come later either.
-            host.RunFor(0.5);
+            double end = host.Now + 0.5;
+            while (host.Now < end)
+                if (Frame() is { } fault) return fault;
             if ((assets.TotalCoins.Value, assets.H_count.Value) != beforeHammer && !hub.isGameFail)
-                throw new InvalidOperationException($"closing the hammer left coins/charges at {assets.TotalCoins.Value}/{assets.H_count.Value}, was {beforeHammer.Coins}/{beforeHammer.Charges}");
-            return;
+                return $"closing the hammer left coins/charges at {assets.TotalCoins.Value}/{assets.H_count.Value}, was {beforeHammer.Coins}/{beforeHammer.Charges}";
+            return null;
         }
-        var target = PickPlate(hub);
+        var target = PickPlate();
         if (target?.CurrentCellbase is not { HammerPos: not null } cell)
         {
             if (hud.closebutton_Hammer is { ActiveSelf: true }) hud.ExitHammerMode();
             else hammerActAt = host.Now + 0.2;
-            return;
+            return null;
         }
         hub.Hammer_Tap(cell.HammerPos, cell);
+        if (hub.Hammer_use) hammer.Tapped(cell);
         lastAction = host.Now;
+        return null;
     }
 
-    private Container? PickPlate(GridManager hub)
+    private Container? PickPlate()
     {
         var list = hub.allContainersinPlayarea;
         if (list.Count == 0) return null;
@@ -194,6 +254,7 @@ public sealed class SoakGame
         var plate = rng.Next(2) == 0 ? transfer.Receiver : transfer.Giver;
         var cell = plate.CurrentCellbase;
         if (cell is null || cell.itemContainer != plate) return;
+        hammer.StruckDirectly(cell);
         cell.DeleteCoins();
         strikes++;
         lastAction = host.Now;
@@ -202,10 +263,11 @@ public sealed class SoakGame
     private void NoteSetOff()
     {
         setOff.Clear();
-        foreach (var o in host.World.Objects)
+        var slices = invariants.Slices;
+        for (int i = 0; i < slices.Count; i++)
         {
-            var c = o.GetComponent<Coin>();
-            if (c is null) continue;
+            var c = slices[i];
+            if (c.GameObject.IsDestroyed) continue;
             if (c.is_moving && !c.IsSmashed)
             {
                 if (wasMoving.Add(c)) setOff.Add(c);
@@ -215,15 +277,11 @@ public sealed class SoakGame
     }
 
     // The fail panel is up: play on when offered (mostly), else the game ends failed.
-    private SoakResult? FailPanelChoice(GridManager hub)
+    private SoakResult? FailPanelChoice()
     {
         var hud = hub.CanvasManager!;
         if (failSeen < 0) failSeen = host.Now + 0.3 + rng.NextDouble();
-        if (host.Now < failSeen)
-        {
-            host.Step();
-            return invariants.Check() is { } fault ? Result(SoakOutcome.Broken, fault) : null;
-        }
+        if (host.Now < failSeen) return Frame() is { } fault ? Result(SoakOutcome.Broken, fault) : null;
         failSeen = -1;
         if (hud.FailPanel!.FailID != 0 && rng.Next(10) < 7)
         {
@@ -238,26 +296,19 @@ public sealed class SoakGame
             lastAction = host.Now;
             closeInstead = false;
             hammerActAt = host.Now + rng.NextDouble() * 0.6;
-            host.Step();
-            return null;
+            return Frame() is { } fault ? Result(SoakOutcome.Broken, fault) : null;
         }
-        return Finish(SoakOutcome.Failed, afterEnd: 1);
-    }
-
-    // Runs on past the end with the checks still on (the win's clearing, confetti and panel).
-    private SoakResult Finish(SoakOutcome outcome, double afterEnd)
-    {
-        double end = host.Now + afterEnd;
+        levelsFailed++;
+        // Runs on past the end with the checks still on.
+        double end = host.Now + 1;
         while (host.Now < end)
-        {
-            host.Step();
-            if (invariants.Check() is { } fault) return Result(SoakOutcome.Broken, fault);
-        }
-        return Result(outcome, null);
+            if (Frame() is { } fault) return Result(SoakOutcome.Broken, fault);
+        return Result(SoakOutcome.Failed, null);
     }
 
     private SoakResult Result(SoakOutcome outcome, string? fault) =>
-        new(seed, outcome, fault, throws, hammers, playOns, strikes, invariants.CountSmashed(), host.Now);
+        new(seed, outcome, fault is null ? null : $"{fault} (level index {levelIndex}, {host.Now:0.000} s)", throws, hammers, playOns, strikes, smashed + (invariants?.CountSmashed() ?? 0), host.Now,
+            levelsWon, levelsFailed, cakes + (ledger?.Cakes ?? 0), smashedCakes + (ledger?.SmashedDelivered ?? 0), nexts);
 
     private static Container? Find(List<Container> list, Func<Container, bool> match)
     {

@@ -4,9 +4,10 @@ using CakeBoard.Game.Tests.Support;
 namespace CakeBoard.Game.Tests.Sorting;
 
 /// <summary>
-/// Seeded games of random play with the hammer and play-on in use, every invariant of the board checked
-/// after every frame; each game must end won or failed. CAKEBOARD_RANDOM_GAMES sets how many games
-/// (default 40); the soak tool runs many more in parallel shards.
+/// Seeded games of random play with the hammer and play-on in use, Next after each win and on into the next
+/// level, every invariant of the board and of what the player is owed checked after every frame; each game
+/// must end won or failed, and a frame that never returns fails its seed. CAKEBOARD_RANDOM_GAMES sets how
+/// many games (default 40); the soak tool runs many more in parallel shards.
 /// </summary>
 public class RandomPlayTests
 {
@@ -20,10 +21,10 @@ public class RandomPlayTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void RandomGames_EndWonOrFailed_AndKeepEveryInvariantOfTheBoard(int seed)
+    public void RandomGames_EndWonOrFailed_AndKeepEveryInvariantOfTheBoardAndOfWhatThePlayerIsOwed(int seed)
     {
         using var data = new TempFolder();
-        var r = SoakGame.Play(seed, GameHarness.ShippedContent, data.Path);
+        var r = Watchdog.Play(seed, GameHarness.ShippedContent, data.Path);
         Assert.True(r.Outcome is SoakOutcome.Won or SoakOutcome.Failed, $"seed {seed}: {r.Outcome}: {r.Fault}");
         Assert.True(r.Throws > 0);
     }
