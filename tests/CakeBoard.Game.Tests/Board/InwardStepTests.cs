@@ -32,6 +32,43 @@ public class InwardStepTests
     }
 
     [Fact]
+    public void APlateThrownOffTheRing_SortsOnceItHasSteppedOntoIt()
+    {
+        // A line: (2,0) off the ring touches only the ring cell (1,0), which touches (0,0). The thrown plate
+        // (all red) meets (0,0) only after its step, so only its own pass there can take (0,0)'s red.
+        using var f = new BoardFixture(cells: "0,0* 1,0* 2,0", plates: "0,0 1x1 2x1", allowed: "1:1", targets: "3x1", onboardingDone: false);
+        var held = f.Supply.Main_Container!;
+        f.ThrowAt(f.Cell(2, 0));
+        f.Host.RunUntil(() => f.PlateOn(1, 0) == held && !held.is_Moving_Internal, 2);
+        Assert.False(f.Cell(2, 0).isItemAdded);
+        f.Host.RunFor(1.5);
+        Assert.Null(f.PlateOn(0, 0)!.FindID_List(1));
+        Assert.Equal(held.CoinList.Count, held.FindID_List(1)!.CakeList.Count);
+    }
+
+    [Theory]
+    [InlineData("scan")]
+    [InlineData("freed cell")]
+    public void APlateLockedInATransfer_IsNotDrawnInward_ByAScanOrAFreedNeighbour(string how)
+    {
+        // (2,0) and (1,1) are off the ring and trade red; the ring cell (1,0) beside both is free. The ring
+        // plate (0,1) beside (1,1) is blue and splashes away in the "freed cell" case.
+        using var f = new BoardFixture(plates: "2,0 1x3 4x1; 1,1 1x1 5x1; 0,1 2x1", allowed: "6:1", targets: "6x1", onboardingDone: false);
+        var giver = f.PlateOn(2, 0)!;
+        var receiver = f.PlateOn(1, 1)!;
+        receiver.StartCoroutine(giver.Transfer_Internal(receiver, true, true, giver.FindID_List(1)!));
+        Assert.True(giver.is_Sorting && receiver.is_Sorting);
+        if (how == "scan") f.Hub.MoveAllContainersToCentre(0f);
+        else f.PlateOn(0, 1)!.Destory_No_Target_Cake();
+        f.Host.RunUntil(() => !giver.is_Sorting, 2);
+        Assert.Same(giver, f.PlateOn(2, 0));
+        Assert.Same(receiver, f.PlateOn(1, 1));
+        // Once free, the transfer's own end draws the giver onto the ring.
+        f.Host.RunFor(0.5);
+        Assert.Same(giver, f.PlateOn(1, 0));
+    }
+
+    [Fact]
     public void AGiveThatStopsEarlyAtAReceiverJustFilledToSixOfOneColour_MakesItACake()
     {
         // Not the last neighbour: the early stop checks each plate that now holds six of one colour. Left to
