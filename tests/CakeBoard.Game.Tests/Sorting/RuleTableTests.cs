@@ -20,6 +20,8 @@ public class RuleTableTests
     // s == t is no take by rule 3: rule 5 decides, giving to the ring plate
     [InlineData("2,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "give")]
     [InlineData("0,0", "1x2 3x1", "1,0", "1x2 4x1 5x1", "take")]
+    // equal group counts are no take by rule 3 either: with no room in T for s, rule 5 gives to the ring plate
+    [InlineData("2,0", "1x2 3x1", "1,0", "1x3 4x2", "give")]
     // rule 4: free(T) >= 1 and G(S) > G(T): give
     [InlineData("0,0", "1x1 3x1 4x1", "1,0", "1x3", "give")]
     // free(T) == 1 is enough, where rule 5 would have the ring plate S take
@@ -44,6 +46,20 @@ public class RuleTableTests
         string outcome = Red(s) < before ? "give" : Red(s) > before ? "take" : "none";
         Assert.Equal(expected, outcome);
         Assert.Equal(expected != "none", s.is_Sorting && t.is_Sorting);
+    }
+
+    [Fact]
+    public void ACompletingCakeBesideS_IsNoNeighbour_SoTheRealLastNeighbourIsDecidedByTheTable()
+    {
+        // T (1,0) comes before the red cake (0,1) in S's neighbour order. Counted, the cake would make T a
+        // neighbour that is not the last, and T would give S its red; as the last neighbour, S gives (rule 4).
+        using var f = new BoardFixture(plates: "0,0 1x1 3x1 4x1; 1,0 1x3; 0,1 1x6", allowed: "6:1", targets: "6x1");
+        var s = PlateAt(f, "0,0");
+        var t = PlateAt(f, "1,0");
+        PlateAt(f, "0,1").CheckMerge();
+        s.StartCoroutine(s.New_Sorting());
+        Assert.Equal(0, Red(s));
+        Assert.True(s.is_Sorting && t.is_Sorting);
     }
 
     [Fact]
