@@ -55,4 +55,22 @@ public class HammerShopTests
         Assert.Equal(0, f.Assets.TotalCoins.Value);
         Assert.False(hud.FailPanel.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void ASecondPressWhileTheHammerComesOut_ChargesNothingMore_AndACloseRefundsTheOnePayment()
+    {
+        using var f = new BoardFixture(plates: "0,0 1x1", onboardingDone: true);
+        var hud = f.Hub.CanvasManager!;
+        hud.HammerCost = 100;
+        f.Assets.H_count.Value = 0;
+        f.Assets.TotalCoins.Value = 300;
+        hud.HammerPowerUp();
+        // Still within the panel swap: the button is still on screen.
+        f.Host.RunFor(0.1);
+        hud.HammerPowerUp();
+        f.Host.RunFor(0.5);
+        Assert.Equal(200, f.Assets.TotalCoins.Value);
+        hud.ExitHammerMode();
+        Assert.Equal(300, f.Assets.TotalCoins.Value);
+    }
 }

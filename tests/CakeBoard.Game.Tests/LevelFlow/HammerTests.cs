@@ -66,6 +66,32 @@ public class HammerTests
         Assert.Same(f.Cell(0, 0), f.Hub.Hammer_Script!.Hex);
     }
 
+    [Fact]
+    public void ASecondTapWhileTheHammerSwings_LeavesItOnTheFirstPlate()
+    {
+        using var f = new BoardFixture(plates: "0,0 3x2; 1,1 4x2", onboardingDone: false);
+        var first = f.PlateOn(0, 0)!;
+        var second = f.PlateOn(1, 1)!;
+        var hammer = f.Hub.Hammer_Script!;
+        f.Hub.Hammer_Powerup_activate();
+        TapOn(f, first);
+        f.Host.RunFor(0.2);
+        TapOn(f, second);
+        Assert.Same(f.Cell(0, 0), hammer.Hex);
+        Assert.Equal(f.Cell(0, 0).HammerPos!.Position, hammer.Transform.Position);
+        f.Host.RunUntil(() => !f.Hub.Hammer_Active, 3);
+        Assert.True(first.isEmpty);
+        Assert.Same(second, f.PlateOn(1, 1));
+        Assert.Equal(2, second.CoinList.Count);
+    }
+
+    private static void TapOn(BoardFixture f, Gameplay.Stacks.Container plate)
+    {
+        var cam = Engine.Rendering.Camera.Main(f.World)!;
+        var at = cam.WorldToScreenPoint(plate.Transform.Position + new System.Numerics.Vector3(0f, 0.2f, 0f), f.World.Screen);
+        f.Host.Tap(at.X, at.Y);
+    }
+
     [Theory]
     [InlineData(0, 50, "No Money")]
     [InlineData(1, 0, null)]

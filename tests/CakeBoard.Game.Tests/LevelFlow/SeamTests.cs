@@ -209,8 +209,12 @@ public class SeamTests
         f.Host.RunFor(0.5);
         Assert.Equal(200, f.Assets.TotalCoins.Value);
         hud.Activate_FailPanel();
+        Assert.True(f.Hub.isGameFail);
         hud.Hammer_On_GameFail();
         Assert.Equal(200, f.Assets.TotalCoins.Value);
+        Assert.False(hud.FailPanel!.GameObject.ActiveSelf);
+        Assert.False(f.Hub.isGameFail);
+        Assert.False(hud.isFail);
         Assert.True(f.Hub.Hammer_Active);
         Assert.True(hud.closebutton_Hammer!.ActiveSelf);
         hud.ExitHammerMode();
