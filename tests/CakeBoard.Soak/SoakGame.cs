@@ -232,7 +232,7 @@ public sealed class SoakGame
             hud.Hammer_On_GameFail();
             if (!hub.Hammer_Active) return Result(SoakOutcome.Broken, "play on was offered but gave no hammer");
             var after = (assets.TotalCoins.Value, assets.H_count.Value);
-            var expected = hammerWasOut ? before : before.Item2 >= 1 ? (before.Item1, 0) : (before.Item1 - hud.HammerCost, before.Item2);
+            var expected = hammerWasOut || hud.HammerCost <= 0 ? before : before.Item2 >= 1 ? (before.Item1, 0) : (before.Item1 - hud.HammerCost, before.Item2);
             if (after != expected) return Result(SoakOutcome.Broken, $"play on charged {before} -> {after}, expected {expected}");
             playOns++;
             lastAction = host.Now;

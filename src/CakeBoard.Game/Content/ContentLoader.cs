@@ -142,9 +142,10 @@ public static class ContentLoader
         d.Height_Gap_btw_Coins = r.Float(root, "", nameof(GameData.Height_Gap_btw_Coins), d.Height_Gap_btw_Coins, 0f, 5f);
         d.Rot_Speed = r.Float(root, "", nameof(GameData.Rot_Speed), d.Rot_Speed, 0.01f, 10000f);
         d.dragThreshold = r.Float(root, "", nameof(GameData.dragThreshold), d.dragThreshold, 0f, 1000f);
-        d.Level_Loop_From = r.Int(root, "", nameof(GameData.Level_Loop_From), 1, min: 1, required: true);
-        // A price of 0 would make every hammer free and the fail panel's count of uses a division by zero.
-        d.HammerCost = r.Int(root, "", nameof(GameData.HammerCost), 1, min: 1, max: MaxCoins, required: true);
+        // 0, the default, goes on from the first level after the last.
+        d.Level_Loop_From = r.Int(root, "", nameof(GameData.Level_Loop_From), d.Level_Loop_From, min: 0);
+        // 0, the default, makes the hammer free.
+        d.HammerCost = r.Int(root, "", nameof(GameData.HammerCost), d.HammerCost, min: 0, max: MaxCoins);
         d.MinR = r.Float(root, "", nameof(GameData.MinR), d.MinR, 0f, 1e6f);
         d.MaxR = r.Float(root, "", nameof(GameData.MaxR), d.MaxR, 0f, 1e6f);
         d.Radius = r.Float(root, "", nameof(GameData.Radius), d.Radius, 0f, 1e4f);
@@ -229,7 +230,7 @@ public static class ContentLoader
             r.OnlyKeys(e, lp, nameof(LevelData.Reward_Amound), nameof(LevelData.TargetCoins), nameof(LevelData.AllowedColors), nameof(LevelData.AllPreBoardDatas), "locks");
             var level = new LevelData { Reward_Amound = r.Int(e, lp, nameof(LevelData.Reward_Amound), 100, min: 0, max: MaxCoins) };
 
-            var targets = r.Array(e, lp, nameof(LevelData.TargetCoins), required: true);
+            var targets = r.Array(e, lp, nameof(LevelData.TargetCoins));
             if (targets.Count == 0) r.Error(lp + "." + nameof(LevelData.TargetCoins), "a level needs at least one target, or it can never be won");
             for (int t = 0; t < targets.Count; t++)
             {
@@ -242,7 +243,8 @@ public static class ContentLoader
                 });
             }
 
-            var allowed = r.Array(e, lp, nameof(LevelData.AllowedColors), required: true);
+            var allowed = r.Array(e, lp, nameof(LevelData.AllowedColors));
+            var allowedAt = new Dictionary<int, int>();
             float sum = 0f;
             for (int a = 0; a < allowed.Count; a++)
             {
@@ -253,6 +255,9 @@ public static class ContentLoader
                     ColorData = ColorRef(allowed[a], ap, allowAny: false),
                     probability = r.Float(allowed[a], ap, nameof(ProbilityOfColors.probability), 0f, 0f, 1000f, required: true),
                 };
+                // A colour listed twice has two weights, and which one the author meant cannot be told.
+                if (p.ColorData is { ColorID: var id } && !allowedAt.TryAdd(id, a))
+                    r.Error(ap + ".color", $"colour {id} is already listed in {ContentReader.Index(lp + "." + nameof(LevelData.AllowedColors), allowedAt[id])}");
                 sum += p.probability;
                 level.AllowedColors.Add(p);
             }
@@ -279,7 +284,7 @@ public static class ContentLoader
             {
                 string bp = ContentReader.Index(lp + "." + nameof(LevelData.AllPreBoardDatas), b);
                 r.OnlyKeys(pre[b], bp, nameof(PreBoardData.GridCoordinate), nameof(PreBoardData.CoinDataList));
-                var at = r.Coordinate(pre[b], bp, nameof(PreBoardData.GridCoordinate));
+                var at = r.Coordinate(pre[b], bp, nameof(PreBoardData.GridCoordinate), fallback: (0, 0));
                 var plate = new PreBoardData();
                 if (at is { } c)
                 {
@@ -290,7 +295,7 @@ public static class ContentLoader
                         r.Error(bp + "." + nameof(PreBoardData.GridCoordinate), $"cell ({c.X}, {c.Y}) already holds {ContentReader.Index(lp + "." + nameof(LevelData.AllPreBoardDatas), other)}");
                     else plateOn[c] = b;
                 }
-                var groups = r.Array(pre[b], bp, nameof(PreBoardData.CoinDataList), required: true);
+                var groups = r.Array(pre[b], bp, nameof(PreBoardData.CoinDataList));
                 if (groups.Count == 0) r.Error(bp + "." + nameof(PreBoardData.CoinDataList), "a plate needs at least one colour group");
                 int slices = 0;
                 for (int g = 0; g < groups.Count; g++)
@@ -313,6 +318,6 @@ public static class ContentLoader
             locks.Add(levelLocks);
         }
         if (data.Level_Loop_From > data.All_Level_Targets.Count && data.All_Level_Targets.Count > 0)
-            errors.Add($"game.json: {nameof(GameData.Level_Loop_From)}: must lie between 1 and the number of levels, {data.All_Level_Targets.Count} (found {data.Level_Loop_From})");
+            errors.Add($"game.json: {nameof(GameData.Level_Loop_From)}: must lie between 0 and the number of levels, {data.All_Level_Targets.Count} (found {data.Level_Loop_From})");
     }
 }

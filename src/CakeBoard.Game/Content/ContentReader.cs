@@ -177,13 +177,13 @@ internal sealed class ContentReader
         return fallback;
     }
 
-    /// <summary>A grid coordinate written [x, y].</summary>
-    public (int X, int Y)? Coordinate(JsonElement obj, string path, string name)
+    /// <summary>A grid coordinate written [x, y]; when absent, <paramref name="fallback"/>, or an error without one.</summary>
+    public (int X, int Y)? Coordinate(JsonElement obj, string path, string name, (int X, int Y)? fallback = null)
     {
         if (!TryGet(obj, name, out var v))
         {
-            Error(Join(path, name), "is missing");
-            return null;
+            if (fallback is null) Error(Join(path, name), "is missing");
+            return fallback;
         }
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2
             && v[0].ValueKind == JsonValueKind.Number && v[0].TryGetInt32(out int x)

@@ -68,7 +68,7 @@ public sealed partial class CanvasManager
         // Charge only a hammer that really came out.
         if (!hub.Hammer_Active) return;
         closebutton_Hammer?.SetActive(true);
-        pendingCharge = StartCoroutine(waitReduce());
+        if (!IsFree) pendingCharge = StartCoroutine(waitReduce());
     }
 
     /// <summary>The close button: refunds the use it ends and leaves hammer mode.</summary>
@@ -105,9 +105,12 @@ public sealed partial class CanvasManager
         // With no plate on the board no hammer can start; it must not be paid for.
         if (hub.allContainersinPlayarea.Count == 0) return;
         CloseFailPanel();
-        if ((H_count?.Value ?? 0) < 1) AddToCoins(-HammerCost);
-        else if (H_count is not null) H_count.Value = 0;
-        SaveManager.CommitProgress();
+        if (!IsFree)
+        {
+            if ((H_count?.Value ?? 0) < 1) AddToCoins(-HammerCost);
+            else if (H_count is not null) H_count.Value = 0;
+            SaveManager.CommitProgress();
+        }
         closebutton_Hammer?.SetActive(false);
         hub.Hammer_Powerup_activate();
     }
@@ -147,6 +150,9 @@ public sealed partial class CanvasManager
     }
 
     private int Coins => _GridManager.TotalCoins?.Value ?? 0;
+
+    // A hammer priced at nothing takes neither coins nor a free charge, so there is nothing to give back.
+    private bool IsFree => HammerCost <= 0;
 
     private void AddToCoins(int delta)
     {

@@ -35,10 +35,11 @@ public static class BootScene
         save.Store = assets.SaveStore;
         save.datas = new[]
         {
-            Int(assets.LevelShowNoINT, 0),
-            Int(assets.LevelNo, 1),
-            Int(assets.TotalCoins, 0),
-            Int(assets.H_count, 1),
+            // An index past the level list is the hub's to judge: it knows the list and the loop rule.
+            Int(assets.LevelShowNoINT, 0, min: 0),
+            Int(assets.LevelNo, 1, min: 1),
+            Int(assets.TotalCoins, 0, min: 0),
+            Int(assets.H_count, 1, min: 0),
         };
         save.Booldatas = new[] { new SaveManager.BoolVariableData { variable = assets.TutStatus, defaultValue = false } };
         // Progress reaches the store only at its commit points (SaveManager.Commit), never value by value.
@@ -86,8 +87,8 @@ public static class BootScene
 
     private static AudioManager.Sound Sound(string name, float volume) => new() { name = name, clip = name, volume = volume, pitch = 1f };
 
-    private static SaveManager.IntVariableData Int(Engine.Variables.IntVariable v, int defaultValue) =>
-        new() { variable = v, defaultValue = defaultValue };
+    private static SaveManager.IntVariableData Int(Engine.Variables.IntVariable v, int defaultValue, int min) =>
+        new() { variable = v, defaultValue = defaultValue, minValue = min };
 
     private static GameObject BuildCurtain(World world)
     {

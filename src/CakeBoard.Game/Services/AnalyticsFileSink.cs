@@ -2,12 +2,14 @@ using System.Buffers;
 using System.Security;
 using System.Text.Json;
 using CakeBoard.Engine;
+using CakeBoard.Engine.Persistence;
 
 namespace CakeBoard.Game.Services;
 
 /// <summary>
 /// The desktop's analytics service: each event becomes one JSON object on its own line of
-/// <c>analytics.jsonl</c> in the data folder. A failed write is logged and dropped; it never stops play.
+/// <c>analytics.jsonl</c> in the data folder. A failed write, or a path that is not a file, is logged and
+/// the event dropped; it never stops play.
 /// </summary>
 public sealed class AnalyticsFileSink
 {
@@ -59,6 +61,13 @@ public sealed class AnalyticsFileSink
             json.WriteEndObject();
         }
         buffer.Write("\n"u8);
+        // A device would swallow the event unseen, and a named pipe could stall the game once it fills.
+        var kind = FileProbe.Inspect(FilePath, out _);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            log.Error($"Analytics: the {eventName} event was not written: '{FilePath}' is {FileProbe.Describe(kind)}, not a file; it is left as it is.");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Folder);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CakeBoard.Engine;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Persistence;
@@ -20,6 +21,9 @@ public sealed class SaveManager : Behaviour
 
         /// <summary>The value used when nothing is stored yet, and by the reset.</summary>
         public int defaultValue;
+
+        /// <summary>The least value the game can use; a smaller stored one is raised to it.</summary>
+        public int minValue = int.MinValue;
 
         /// <summary>The variable.</summary>
         public IntVariable? Variable { get => variable; set => variable = value; }
@@ -76,10 +80,36 @@ public sealed class SaveManager : Behaviour
             GameObject.Destroy(GameObject);
         }
         if (Store is null) return;
+        List<IntVariableData>? outOfRange = null;
         foreach (var d in datas)
-            if (d.variable is not null) d.variable.Value = Store.LoadInt(KeyOf(d.variable.Name), d.defaultValue);
+        {
+            if (d.variable is null) continue;
+            d.variable.Value = Store.LoadInt(KeyOf(d.variable.Name), d.defaultValue);
+            if (BroughtIntoRange(d)) (outOfRange ??= new List<IntVariableData>()).Add(d);
+        }
         foreach (var d in Booldatas)
             if (d.variable is not null) d.variable.Value = Store.LoadBool(KeyOf(d.variable.Name), d.defaultValue);
+        if (outOfRange is not null) StoreRepaired(outOfRange);
+    }
+
+    // A stored value the game cannot use (a negative coin total would swallow the next reward) is brought
+    // into range with a warning.
+    private bool BroughtIntoRange(IntVariableData d)
+    {
+        var v = d.variable!;
+        if (v.Value >= d.minValue) return false;
+        World.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"'{Store!.FilePath}': key '{KeyOf(v.Name)}' holds {v.Value}, less than the least allowed, {d.minValue}; using {d.minValue} instead."));
+        v.Value = d.minValue;
+        return true;
+    }
+
+    // The repaired values are written back once, so the same warning does not come at every start.
+    private void StoreRepaired(List<IntVariableData> repaired)
+    {
+        using (Store!.BeginBatch())
+            foreach (var d in repaired)
+                Store.SaveInt(KeyOf(d.variable!.Name), d.variable.Value);
     }
 
     /// <summary>Stores the current value of every listed entry whose variable bears the same name.</summary>

@@ -44,16 +44,33 @@ public class LevelHubTests
         Assert.Equal("Level 41", hub.CanvasManager!.levelNoText!.Value);
     }
 
-    [Fact]
-    public void CompletingAMiddleLevel_AdvancesBothByOne()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void CompletingTheLastLevel_WithTheLoopAtItsDefaultOrAtOne_GoesOnFromTheFirst(int loopFrom)
+    {
+        using var f = new BoardFixture(plates: "0,0 1x1", loopFrom: loopFrom);
+        var oldHub = f.Hub;
+        oldHub.LevelCompleted();
+        Assert.Equal(0, f.Assets.LevelShowNoINT.Value);
+        f.Host.RunFor(1.6);
+        Assert.NotSame(oldHub, GridManager.Instance);
+        Assert.Equal(0, GridManager.Instance.CurrentLevelNo);
+        Assert.DoesNotContain(f.Host.LogLines.Lines, l => l.Text.Contains("outside the", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void CompletingAMiddleLevel_AdvancesBothByOne_AndTheNumberNeverWraps(int number, int next)
     {
         using var g = new GameHarness();
         g.Assets.LevelShowNoINT.Value = 2;
-        g.Assets.LevelNo.Value = 3;
+        g.Assets.LevelNo.Value = number;
         g.EnterGameplay();
         GridManager.Instance.LevelCompleted();
         Assert.Equal(3, g.Assets.LevelShowNoINT.Value);
-        Assert.Equal(4, g.Assets.LevelNo.Value);
+        Assert.Equal(next, g.Assets.LevelNo.Value);
     }
 
     [Fact]
@@ -86,6 +103,31 @@ public class LevelHubTests
         Assert.Equal(expected, g.Assets.LevelShowNoINT.Value);
         Assert.True(g.Host.LogLines.Contains(LogLevel.Error, $"DataLevelShowNoINT: level index {saved} is outside the 15 levels"));
         Assert.True(g.Host.LogLines.Contains(LogLevel.Error, g.Assets.SaveStore.FilePath));
+    }
+
+    [Theory]
+    [InlineData(57, 5)]
+    [InlineData(15, 5)]
+    [InlineData(-3, 0)]
+    public void ASavedIndexOutsideTheList_IsStoredReplaced_SoTheNextStartSaysNothing(int saved, int expected)
+    {
+        using var dir = new TempFolder();
+        string file = Path.Combine(dir.Path, Engine.Persistence.SaveStore.FileName);
+        File.WriteAllText(file, $"{{ \"DataLevelShowNoINT\": {saved}, \"DataLevelNo\": 7, \"DataTotalCoins\": 250 }}");
+        using (var g = new GameHarness(dir.Path))
+        {
+            g.EnterGameplay();
+            Assert.Equal(expected, GridManager.Instance.CurrentLevelNo);
+            Assert.Contains(g.Host.LogLines.Lines, l => l.Text.Contains("DataLevelShowNoINT", StringComparison.Ordinal));
+        }
+        var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(file))!;
+        Assert.Equal(new Dictionary<string, int> { ["DataLevelShowNoINT"] = expected, ["DataLevelNo"] = 7, ["DataTotalCoins"] = 250 }, stored);
+
+        using var again = new GameHarness(dir.Path);
+        again.EnterGameplay();
+        Assert.Equal(expected, GridManager.Instance.CurrentLevelNo);
+        Assert.DoesNotContain(again.Host.LogLines.Lines, l => l.Text.Contains("DataLevelShowNoINT", StringComparison.Ordinal));
+        Assert.DoesNotContain(again.Host.LogLines.Lines, l => l.Text.Contains("outside the", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -48,7 +48,8 @@ public class ContentValidationTests
         d.Add("plate over capacity", "levels.json", "levels.json: levels[2].AllPreBoardDatas[0].CoinDataList: holds 7 slices");
         d.Add("plate off the board", "levels.json", "levels.json: levels[2].AllPreBoardDatas[1].GridCoordinate: no board cell at (9, 9)");
         d.Add("lock of a colour never drawn", "levels.json", "levels.json: levels[3].locks[0].color: colour 3 never reaches the board");
-        d.Add("loop level out of range", "game.json", "game.json: Level_Loop_From: must lie between 1 and the number of levels");
+        d.Add("loop level out of range", "game.json", "game.json: Level_Loop_From: must lie between 0 and the number of levels, 15 (found 99)");
+        d.Add("loop level negative", "game.json", "game.json: Level_Loop_From: must be at least 0 (found -1)");
         d.Add("bad colour text", "colors.json", "colors.json: colors[0].color: must be a colour like");
         d.Add("board cell twice", "board.json", "board.json: cells[1].at: cell (-1, -2) is listed twice");
         d.Add("colour id twice", "colors.json", "colors.json: colors[1].id: colour id 1 is already used by colors[0]");
@@ -61,8 +62,12 @@ public class ContentValidationTests
         d.Add("lock off the board", "levels.json", "levels.json: levels[3].locks[0].at: no board cell at (9, 9)");
         d.Add("detached cell", "board.json", "board.json: cells[19].at: cell (5, 5) is not joined to the rest of the board");
         d.Add("more cells than the board shows", "board.json", "board.json: cells: lists 62 cells; the board can show at most 61");
-        d.Add("hammer price zero", "game.json", "game.json: HammerCost: must lie between 1 and 1000000 (found 0)");
-        d.Add("hammer price missing", "game.json", "game.json: HammerCost: is missing");
+        d.Add("hammer price negative", "game.json", "game.json: HammerCost: must lie between 0 and 1000000 (found -1)");
+        d.Add("hammer price not a number", "game.json", "game.json: HammerCost: must be a whole number (found \"cheap\")");
+        d.Add("reward not a number", "levels.json", "levels.json: levels[0].Reward_Amound: must be a whole number (found true)");
+        d.Add("plate place not a pair", "levels.json", "levels.json: levels[2].AllPreBoardDatas[0].GridCoordinate: must be a pair of whole numbers");
+        d.Add("allowed colour twice", "levels.json", "levels.json: levels[3].AllowedColors[2].color: colour 2 is already listed in levels[3].AllowedColors[0]");
+        d.Add("allowed colour twice at no weight", "levels.json", "levels.json: levels[0].AllowedColors[2].color: colour 1 is already listed in levels[0].AllowedColors[0]");
         d.Add("reward beyond bounds", "levels.json", "levels.json: levels[0].Reward_Amound: must lie between 0 and 1000000 (found 2147483647)");
         d.Add("target count out of reach", "levels.json", "levels.json: levels[2].TargetCoins[1].Count: asks for 1 cakes of colour 4, but the level only brings 3 slices of it");
         return d;
@@ -95,8 +100,13 @@ public class ContentValidationTests
         {
             for (int x = -21; cells.Count < 62; x++) cells.Add(new JsonObject { ["at"] = new JsonArray(x, 3) });
         })(text),
-        "hammer price zero" => text.Replace("\"HammerCost\": 150", "\"HammerCost\": 0"),
-        "hammer price missing" => text.Replace("\"HammerCost\": 150,", ""),
+        "loop level negative" => text.Replace("\"Level_Loop_From\": 6", "\"Level_Loop_From\": -1"),
+        "hammer price negative" => text.Replace("\"HammerCost\": 150", "\"HammerCost\": -1"),
+        "hammer price not a number" => text.Replace("\"HammerCost\": 150", "\"HammerCost\": \"cheap\""),
+        "reward not a number" => EditLevel(0, l => l["Reward_Amound"] = true)(text),
+        "plate place not a pair" => EditLevel(2, l => l["AllPreBoardDatas"]![0]!["GridCoordinate"] = new JsonArray(1))(text),
+        "allowed colour twice" => EditLevel(3, l => l["AllowedColors"]![2] = new JsonObject { ["color"] = 2, ["probability"] = 0.5 })(text),
+        "allowed colour twice at no weight" => EditLevel(0, l => l["AllowedColors"]!.AsArray().Add(new JsonObject { ["color"] = 1, ["probability"] = 0 }))(text),
         "reward beyond bounds" => EditLevel(0, l => l["Reward_Amound"] = int.MaxValue)(text),
         "target count out of reach" => EditLevel(2, l =>
         {
@@ -115,6 +125,87 @@ public class ContentValidationTests
         Assert.Null(result.Content);
         Assert.Contains(result.Errors, e => e.Contains(message, StringComparison.Ordinal));
         Assert.True(log.Contains(LogLevel.Error, message), $"log lacks: {message}");
+    }
+
+    // Each field the data's own defaults cover may be left out: it takes that default and the rest loads.
+    [Theory]
+    [InlineData("game.json", "HammerCost", "0")]
+    [InlineData("game.json", "Level_Loop_From", "0")]
+    [InlineData("game.json", "Height_Gap_btw_Coins", "0.1")]
+    [InlineData("game.json", "Rot_Speed", "40")]
+    [InlineData("game.json", "dragThreshold", "40")]
+    [InlineData("game.json", "MinR", "0")]
+    [InlineData("game.json", "Radius", "0")]
+    [InlineData("game.json", "MinR MaxR", "0")]
+    [InlineData("levels.json", "Reward_Amound", "100")]
+    [InlineData("levels.json", "GridCoordinate", "(0, 0)")]
+    public void AFieldLeftOut_TakesItsDefault(string file, string fields, string expected)
+    {
+        var names = fields.Split(' ');
+        var (result, log) = LoadBroken(file, text =>
+        {
+            var root = JsonNode.Parse(text)!.AsObject();
+            // Level 2 has plates, none on (0, 0); a left-out place puts its first plate there.
+            var owner = file == "game.json" ? root
+                : fields == "GridCoordinate" ? root["levels"]![2]!["AllPreBoardDatas"]![0]!.AsObject()
+                : root["levels"]![2]!.AsObject();
+            foreach (var n in names) Assert.True(owner.Remove(n), n);
+            return root.ToJsonString();
+        });
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+        Assert.Empty(log.Lines);
+        var data = result.Content!.GameData;
+        var level = data.All_Level_Targets[2];
+        string Value(string n) => n switch
+        {
+            "HammerCost" => Text(data.HammerCost),
+            "Level_Loop_From" => Text(data.Level_Loop_From),
+            "Height_Gap_btw_Coins" => Text(data.Height_Gap_btw_Coins),
+            "Rot_Speed" => Text(data.Rot_Speed),
+            "dragThreshold" => Text(data.dragThreshold),
+            "MinR" => Text(data.MinR),
+            "MaxR" => Text(data.MaxR),
+            "Radius" => Text(data.Radius),
+            "Reward_Amound" => Text(level.Reward_Amound),
+            "GridCoordinate" => level.AllPreBoardDatas[0].GridCoordinate.ToString(),
+            _ => throw new ArgumentException(n),
+        };
+        foreach (var n in names) Assert.Equal(expected, Value(n));
+    }
+
+    private static string Text(IFormattable v) => v.ToString(null, System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData("HammerCost")]
+    [InlineData("Level_Loop_From")]
+    public void ADefaultOfZeroWrittenOut_LoadsAsIfLeftOut(string field)
+    {
+        var (result, _) = LoadBroken("game.json", text =>
+        {
+            var root = JsonNode.Parse(text)!.AsObject();
+            root[field] = 0;
+            return root.ToJsonString();
+        });
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+        var data = result.Content!.GameData;
+        Assert.Equal(0, field == "HammerCost" ? data.HammerCost : data.Level_Loop_From);
+    }
+
+    // A list left out is the empty list: refused for what it lacks, not for being absent.
+    [Theory]
+    [InlineData(0, "TargetCoins", "levels.json: levels[0].TargetCoins: a level needs at least one target")]
+    [InlineData(0, "AllowedColors", "levels.json: levels[0].AllowedColors: needs at least one colour with a weight above 0")]
+    [InlineData(2, "CoinDataList", "levels.json: levels[2].AllPreBoardDatas[0].CoinDataList: a plate needs at least one colour group")]
+    public void AListLeftOut_IsRefusedForWhatItLacks(int level, string field, string message)
+    {
+        var (result, _) = LoadBroken("levels.json", EditLevel(level, l =>
+        {
+            var owner = field == "CoinDataList" ? l["AllPreBoardDatas"]![0]!.AsObject() : l;
+            Assert.True(owner.Remove(field));
+        }));
+        Assert.False(result.Ok);
+        Assert.Contains(result.Errors, e => e.StartsWith(message, StringComparison.Ordinal));
+        Assert.DoesNotContain(result.Errors, e => e.Contains("is missing", StringComparison.Ordinal));
     }
 
     [Theory]

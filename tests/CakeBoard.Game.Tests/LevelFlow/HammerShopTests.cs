@@ -73,4 +73,75 @@ public class HammerShopTests
         hud.ExitHammerMode();
         Assert.Equal(300, f.Assets.TotalCoins.Value);
     }
+
+    [Theory]
+    [InlineData("button", 0, 0)]
+    [InlineData("button", 1, 40)]
+    [InlineData("play on", 0, 0)]
+    [InlineData("play on", 1, 500)]
+    public void APriceOfZero_GivesTheHammerForNothing_AndGivesNothingBack(string how, int charges, int coins)
+    {
+        using var f = new BoardFixture(plates: "0,0 1x1", onboardingDone: true, hammerCost: 0);
+        f.Host.RunUntil(() => f.Hub.CanPlay);
+        var hud = f.Hub.CanvasManager!;
+        Assert.Equal(0, hud.HammerCost);
+        Assert.Equal("0", hud.H_Cost_T1!.Value);
+        f.Assets.H_count.Value = charges;
+        f.Assets.TotalCoins.Value = coins;
+        f.Host.Step();
+        // The button shows what the next hammer costs: a free charge, else nothing at all.
+        Assert.Equal(charges >= 1, hud.Free_H!.ActiveSelf);
+        Assert.Equal(charges < 1, hud.Activte_H!.ActiveSelf);
+        Assert.False(hud.Inactive_H!.ActiveSelf);
+
+        if (how == "button")
+        {
+            hud.HammerPowerUp();
+        }
+        else
+        {
+            hud.Activate_FailPanel();
+            Assert.Equal(1, hud.FailPanel!.FailID);
+            Assert.Equal(1, hud.FailPanel.Availuse);
+            hud.Hammer_On_GameFail();
+        }
+        Assert.True(f.Hub.Hammer_Active);
+        f.Host.RunFor(0.5);
+        Assert.Equal((coins, charges), (f.Assets.TotalCoins.Value, f.Assets.H_count.Value));
+        if (how == "button")
+        {
+            hud.ExitHammerMode();
+            Assert.False(f.Hub.Hammer_Active);
+            Assert.Equal((coins, charges), (f.Assets.TotalCoins.Value, f.Assets.H_count.Value));
+        }
+    }
+
+    [Fact]
+    public void AGameFileWithoutAPrice_PlaysWithAFreeHammer()
+    {
+        using var content = new TempFolder();
+        using var data = new TempFolder();
+        foreach (var file in Directory.GetFiles(GameHarness.ShippedContent, "*.json"))
+            File.Copy(file, Path.Combine(content.Path, Path.GetFileName(file)));
+        string game = Path.Combine(content.Path, "game.json");
+        File.WriteAllText(game, File.ReadAllText(game).Replace("\"HammerCost\": 150,", ""));
+        var g = new Scenes.HeadlessGame(content.Path, data.Path, 1, TimeProvider.System);
+        g.RunUntilHome();
+        g.Assets.H_count.Value = 0;
+        // The third level starts with plates on the board, so the hammer has something to strike.
+        g.Assets.LevelShowNoINT.Value = 2;
+        g.PressPlay();
+        var hub = Gameplay.Board.GridManager.Instance;
+        var hud = hub.CanvasManager!;
+        g.Host.RunUntil(() => hub.CanPlay, 5);
+        Assert.Equal(0, hud.HammerCost);
+        Assert.Equal("0", hud.H_Cost_T1!.Value);
+        Assert.Equal("0", hud.H_Cost_T2!.Value);
+        Assert.Equal(0, g.Assets.TotalCoins.Value);
+        Assert.True(hud.Activte_H!.ActiveSelf);
+        hud.HammerPowerUp();
+        g.Host.RunFor(0.5);
+        Assert.True(hub.Hammer_Active);
+        Assert.Equal((0, 0), (g.Assets.TotalCoins.Value, g.Assets.H_count.Value));
+    }
 }

@@ -90,4 +90,42 @@ public class AnalyticsFileSinkTests
         Assert.Contains(sink.FilePath, lines.Lines[0].Text, StringComparison.Ordinal);
         Assert.Contains("level_start", lines.Lines[0].Text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("link to /dev/null", "a device")]
+    [InlineData("link to /dev/zero", "a device")]
+    [InlineData("named pipe", "a named pipe")]
+    [InlineData("socket", "a socket")]
+    [InlineData("folder", "a folder")]
+    public async Task APathThatIsNotAFile_IsLeftAlone_AndEachEventIsReportedNotWritten(string what, string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        var (sink, lines) = Make(dir.Path);
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        switch (what)
+        {
+            case "link to /dev/null": File.CreateSymbolicLink(sink.FilePath, "/dev/null"); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(sink.FilePath, "/dev/zero"); break;
+            case "named pipe": using (var p = System.Diagnostics.Process.Start("mkfifo", sink.FilePath)) p.WaitForExit(); break;
+            case "socket": socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(sink.FilePath)); break;
+            default: Directory.CreateDirectory(sink.FilePath); break;
+        }
+
+        // An append that waits on the path times out here rather than hanging the run.
+        var sent = await Task.Run(() => new[]
+        {
+            sink.Append("level_start", 3, null, "Level", "Level"),
+            sink.Append("level_fail", 3, null, "Level", "Level"),
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(new[] { false, false }, sent);
+        Assert.Equal(2, lines.Lines.Count);
+        Assert.All(lines.Lines, l => Assert.Equal(LogLevel.Error, l.Level));
+        Assert.All(lines.Lines, l => Assert.Contains($"'{sink.FilePath}' is {kind}, not a file", l.Text, StringComparison.Ordinal));
+        Assert.Contains("level_start", lines.Lines[0].Text, StringComparison.Ordinal);
+        Assert.Contains("level_fail", lines.Lines[1].Text, StringComparison.Ordinal);
+        if (what.StartsWith("link", StringComparison.Ordinal))
+            Assert.Equal(what["link to ".Length..], new FileInfo(sink.FilePath).LinkTarget);
+    }
 }

@@ -40,6 +40,26 @@ public sealed class SDKEventsTests : IDisposable
     private int ErrorLines(string text) => host.LogLines.Lines.Count(l => l.Level == LogLevel.Error && l.Text == text);
 
     [Fact]
+    public void AnEventTheDeviceWouldSwallow_KeepsItsGuardOff_SoItIsSentOnceTheFileIsBack()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        File.CreateSymbolicLink(FilePath, "/dev/null");
+        Sdk.LevelStart(4);
+        Sdk.LevelComplete(4);
+        Assert.Equal(0, Prefs.GetInt("LevelPrinted4"));
+        Assert.Equal(0, Prefs.GetInt("LevelPrinted24"));
+        Assert.Equal(2, host.LogLines.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("is a device, not a file", StringComparison.Ordinal)));
+
+        File.Delete(FilePath);
+        Configure();
+        Sdk.LevelStart(4);
+        Sdk.LevelComplete(4);
+        Assert.Equal(new[] { ("level_start", (int?)4), ("level_complete", (int?)4) }, Events());
+        Assert.Equal(1, Prefs.GetInt("LevelPrinted4"));
+        Assert.Equal(1, Prefs.GetInt("LevelPrinted24"));
+    }
+
+    [Fact]
     public void FailingLevel5ThreeTimesThenWinning_SendsOneStartThreeFailsOneComplete()
     {
         for (int attempt = 0; attempt < 3; attempt++)

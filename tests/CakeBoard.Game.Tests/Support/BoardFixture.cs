@@ -28,12 +28,12 @@ public sealed class BoardFixture : IDisposable
     private readonly TempFolder data = new();
 
     public BoardFixture(string cells = HexBoard, string plates = "", string locks = "", string allowed = "1:1 2:1",
-        string targets = "1x3", bool onboardingDone = true, int seed = 1, float frameDelta = 1f / 60f, int loopFrom = 1, bool waitForPlay = true)
+        string targets = "1x3", bool onboardingDone = true, int seed = 1, float frameDelta = 1f / 60f, int loopFrom = 1, bool waitForPlay = true, int hammerCost = 100)
     {
         Host = new HeadlessHost(frameDelta, seed);
         Audio = new SilentAudio();
         World.Audio = Audio;
-        var gameData = new GameData { Level_Loop_From = loopFrom, HammerCost = 100, MinR = 100, MaxR = 200, Radius = 2 };
+        var gameData = new GameData { Level_Loop_From = loopFrom, HammerCost = hammerCost, MinR = 100, MaxR = 200, Radius = 2 };
         for (int id = 1; id <= 7; id++)
             gameData.AllColors.Add(new ColorData { ColorID = id, Name = "C" + id, ColorMat = new Material("C" + id, new Color4(id / 7f, 0.5f, 1f - id / 7f)), TrailColor = new Color4(1, 1, 1), ParticleColor = new Color4(1, 0, 0) });
         ColorData Color(int id) => id == -1 ? new ColorData { ColorID = -1 } : gameData.AllColors.First(c => c.ColorID == id);

@@ -236,9 +236,11 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     public void LevelCompleted()
     {
         LevelShowNoINT!.Value += 1;
-        LevelNo!.Value += 1;
+        // The number counts on and never wraps; at the largest int it stays.
+        if (LevelNo!.Value < int.MaxValue) LevelNo.Value += 1;
+        // A loop position of 0 (the default) goes on from the first level.
         if (LevelShowNoINT.Value >= _GameData!.All_Level_Targets.Count)
-            LevelShowNoINT.Value = _GameData.Level_Loop_From - 1;
+            LevelShowNoINT.Value = Math.Clamp(_GameData.Level_Loop_From - 1, 0, _GameData.All_Level_Targets.Count - 1);
         Services.SaveManager.CommitProgress();
         LevelLoader.Instance.ReloadScene();
     }
@@ -433,6 +435,8 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         if (safe == index) return index;
         World.Log.Error($"{SaveFileLabel}: Data{LevelShowNoINT.Name}: level index {index} is outside the {count} levels; playing level index {safe} instead.");
         LevelShowNoINT.Value = safe;
+        // Stored at once, so the next start plays the same level without the same complaint.
+        Services.SaveManager.Instance?.SaveData(LevelShowNoINT);
         return safe;
     }
 }
