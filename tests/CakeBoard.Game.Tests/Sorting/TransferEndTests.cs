@@ -11,20 +11,25 @@ public class TransferEndTests
     [Fact]
     public void ATransferForANeighbourThatIsNotTheLast_DrawsNoPlateInward()
     {
-        // (1,0) gives its red to (0,0); afterwards they share no colour, so their new passes move nothing.
-        // (-2,0) is off the ring beside the free ring cell (-1,0): only a scan would draw it in.
-        using var f = new BoardFixture(plates: "1,0 1x2 2x1; 0,0 1x1 3x1; -2,0 4x1", allowed: "6:1", targets: "6x1", onboardingDone: false);
-        var giver = f.PlateOn(1, 0)!;
-        var receiver = f.PlateOn(0, 0)!;
-        var outer = f.PlateOn(-2, 0)!;
-        receiver.StartCoroutine(giver.Transfer_Internal(receiver, false, false, giver.FindID_List(1)!));
+        // S (0,0) has two red neighbours of two groups each, A (-1,0) first in its order. A is not the last, so
+        // A gives S its red; B (1,0), full, is the last and gets nothing (rule 6: s = 2, t = 4, free(S) = 1).
+        // Afterwards no pass moves anything, so no transfer of a last neighbour ever ends. X (-2,1) is off the
+        // ring beside the free ring cell (-1,1): only such an end, or another scan, would draw it in.
+        using var f = new BoardFixture(plates: "0,0 1x1 3x3; -1,0 1x1 5x1; 1,0 1x4 4x2; -2,1 7x1", allowed: "6:1", targets: "6x1", onboardingDone: false);
+        var s = f.PlateOn(0, 0)!;
+        var a = f.PlateOn(-1, 0)!;
+        var b = f.PlateOn(1, 0)!;
+        var x = f.PlateOn(-2, 1)!;
+        s.StartCoroutine(s.New_Sorting());
+        Assert.True(a.is_Sorting);
         f.Host.RunFor(2);
-        Assert.Equal(3, Count(receiver, 1));
-        Assert.Same(outer, f.PlateOn(-2, 0));
-        // A scan would have drawn it in.
+        Assert.Equal(2, Count(s, 1));
+        Assert.Equal(0, Count(a, 1));
+        Assert.Equal(4, Count(b, 1));
+        Assert.Same(x, f.PlateOn(-2, 1));
         f.Hub.MoveAllContainersToCentre(0f);
         f.Host.RunFor(0.5);
-        Assert.Same(outer, f.PlateOn(-1, 0));
+        Assert.Same(x, f.PlateOn(-1, 1));
     }
 
     [Fact]
