@@ -37,15 +37,25 @@ public class RuleTableTests
     [InlineData("0,0", "1x2 3x1", "1,0", "1x3 4x3", "take")]
     public void TheLastNeighbour_GivesOrTakes_ByTheFirstRuleThatHolds(string sCell, string sGroups, string tCell, string tGroups, string expected)
     {
-        using var f = new BoardFixture(plates: $"{sCell} {sGroups}; {tCell} {tGroups}", allowed: "6:1", targets: "6x1");
+        // X (-2,-1) touches none of S's or T's cells and stands off the ring beside free ring cells.
+        using var f = new BoardFixture(plates: $"{sCell} {sGroups}; {tCell} {tGroups}; -2,-1 7x1", allowed: "6:1", targets: "6x1");
         var s = PlateAt(f, sCell);
         var t = PlateAt(f, tCell);
+        var x = PlateAt(f, "-2,-1");
         int before = Red(s);
+        // A group that fits its receiver goes whole and the transfer ends with its last slice; else it stops early.
+        bool fits = expected == "give" ? 6 - t.CoinList.Count >= before : expected == "take" && 6 - s.CoinList.Count >= Red(t);
         s.StartCoroutine(s.New_Sorting());
         // The decision and the transfer's first slice happen in this very call.
         string outcome = Red(s) < before ? "give" : Red(s) > before ? "take" : "none";
         Assert.Equal(expected, outcome);
         Assert.Equal(expected != "none", s.is_Sorting && t.is_Sorting);
+        // A last neighbour's transfer that ends with its last slice ends with the inward scan: X is drawn in
+        // in the frame after that end, long before any transfer the new passes start could land.
+        f.Host.RunUntil(() => !s.is_Sorting || s.LockTakes > 1 || t.LockTakes > 1, 2);
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(fits, x.CurrentCellbase!.isMainCircle);
     }
 
     [Fact]
