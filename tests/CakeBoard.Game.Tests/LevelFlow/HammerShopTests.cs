@@ -70,6 +70,7 @@ public class HammerShopTests
         hud.HammerPowerUp();
         f.Host.RunFor(0.5);
         Assert.Equal(200, f.Assets.TotalCoins.Value);
+        Assert.False(hud.PowerupsPanel!.ActiveSelf);
         hud.ExitHammerMode();
         Assert.Equal(300, f.Assets.TotalCoins.Value);
     }
