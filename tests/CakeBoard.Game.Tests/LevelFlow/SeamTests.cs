@@ -181,6 +181,7 @@ public class SeamTests
         Assert.False(f.Cell(0, 0).isItemAdded);
         Assert.False(thrown.GameObject.ActiveSelf);
         Assert.True(f.Supply.Main_Container is null or { isEmpty: true });
+        Assert.True(f.Supply.Next_Container is null or { isEmpty: true });
     }
 
     [Fact]
