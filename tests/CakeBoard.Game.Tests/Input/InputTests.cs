@@ -30,9 +30,9 @@ public class InputTests
     [InlineData(120f, -120f)]
     public void TheBoardTurnsByTheWholeTravel_OnlyAboveTheThreshold_OppositeToTheMovement(float dx, float factor)
     {
+        // Speed and threshold come from the level's game data: 40 and 40 in the fixture.
         using var f = new BoardFixture();
-        f.Input.dragThreshold = 40f;
-        f.Input.rotSpeed = 40f;
+        Assert.Equal((40f, 40f), (f.Hub._GameData!.Rot_Speed, f.Hub._GameData.dragThreshold));
         f.Host.Pointer.Press(200f, 100f);
         f.Host.Step();
         float before = Yaw(f);
