@@ -14,10 +14,13 @@ public class SeamTests
         string.Join("; ", Cells.Select((c, i) => (Cell: c.TrimEnd('*'), Colour: i % 7 + 1)).Where(p => !skip.Contains(p.Cell)).Select(p => $"{p.Cell} {p.Colour}x1"));
 
 
-    [Fact]
-    public void ABoardFilledByItsPrePlacedPlates_FailsAfterTheSettleWait_WithoutAnyPassStartingTheCheck()
+    [Theory]
+    [InlineData("1x1")]
+    // a level without goals has no goals met to spare it
+    [InlineData("")]
+    public void ABoardFilledByItsPrePlacedPlates_FailsAfterTheSettleWait_WithoutAnyPassStartingTheCheck(string targets)
     {
-        using var f = new BoardFixture(plates: FullBoard(), allowed: "1:1", targets: "1x1", waitForPlay: false);
+        using var f = new BoardFixture(plates: FullBoard(), allowed: "1:1", targets: targets, waitForPlay: false);
         f.Host.RunUntil(() => f.Hub.CanPlay, 3);
         double playFrom = f.Host.Now;
         f.Host.RunUntil(() => f.Hub.isGameFail, 2);
