@@ -249,4 +249,16 @@ public class InputTests
         f.Host.Step();
         Assert.False(other.Indicator!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheIndicatorFollowsTheMark_OneCellShowsItAtATime()
+    {
+        using var f = new BoardFixture();
+        var first = f.Cell(0, 1);
+        var second = f.Cell(0, -1);
+        f.AimAt(first);
+        f.AimAt(second);
+        f.Host.Step();
+        Assert.Equal(new[] { second }, f.Hub.CellBases.Where(c => c.Indicator!.ActiveSelf));
+    }
 }
