@@ -34,7 +34,14 @@ public class HammerTests
         f.Hub.Hammer_Tap(cell.HammerPos!, cell);
         Assert.True(f.Hub.Hammer_use);
         double tap = f.Host.Now;
-        var anim = f.Hub.Hammer_Script!.HammerAnim!;
+        var hammer = f.Hub.Hammer_Script!;
+        var anim = hammer.HammerAnim!;
+        var shown = hammer.Transform.GetChild(0);
+        var rest = hammer.Rot_Pivot!.LocalRotation;
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, hammer.Transform.Position);
+        f.Host.RunFor(0.3 + Frame);
+        Assert.Equal(1f, shown.LocalScale.X, 3);
         f.Host.RunUntil(() => anim.State == "Hit");
         Assert.InRange(f.Host.Now - tap, 0.435 - Frame, 0.435 + 3 * Frame);
         f.Host.RunUntil(() => !cell.isItemAdded);
@@ -51,7 +58,10 @@ public class HammerTests
         Assert.All(slices, s => Assert.True(s.IsDestroyed));
         Assert.False(plate.GameObject.ActiveSelf);
         Assert.False(f.Hub.Hammer_use);
-        Assert.False(f.Hub.Hammer_Script.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(shown.GameObject.ActiveSelf);
+        // Back at rest for the next strike: at the origin, the swinging part in its rest pose.
+        Assert.Equal(System.Numerics.Vector3.Zero, hammer.Transform.Position);
+        Assert.True(System.Numerics.Quaternion.Dot(rest, hammer.Rot_Pivot.LocalRotation) > 0.9999f);
     }
 
     [Fact]
