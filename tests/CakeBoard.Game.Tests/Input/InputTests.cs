@@ -36,10 +36,13 @@ public class InputTests
         f.Host.Pointer.Press(200f, 100f);
         f.Host.Step();
         float before = Yaw(f);
+        int turns = f.Assets.RotateEvent.RaiseCount;
         f.Host.Pointer.MoveTo(200f + dx, 100f);
         f.Host.Step();
         float expected = factor * 40f / 240f;
         Assert.Equal(expected, Signed(Yaw(f) - before), 3);
+        // A turn is what moves the first-play guide on.
+        Assert.Equal(factor != 0f ? 1 : 0, f.Assets.RotateEvent.RaiseCount - turns);
     }
 
     // The same hand movement, 300 px to the right over half a second, seen by machines of different speed.
