@@ -108,6 +108,22 @@ public class HammerTests
     }
 
     [Fact]
+    public void ATapOnACakeFlyingToItsTarget_StrikesNothing_NotTheCellItLeft()
+    {
+        // The cake leaves (1,0) 0.3 s in and (2,0) steps onto that cell while the cake still flies.
+        using var f = new BoardFixture(plates: "1,0 1x6; 2,0 3x1", allowed: "4:1", targets: "1x2", onboardingDone: false);
+        var cake = f.PlateOn(1, 0)!;
+        var outer = f.PlateOn(2, 0)!;
+        f.Hub.Hammer_Powerup_activate();
+        cake.CheckMerge();
+        f.Host.RunUntil(() => f.PlateOn(1, 0) == outer, 2);
+        f.Host.RunFor(0.1);
+        Assert.True(cake.isEmpty && cake.GameObject.ActiveSelf);
+        TapOn(f, cake);
+        Assert.False(f.Hub.Hammer_use);
+    }
+
+    [Fact]
     public void HammerMode_TakesNoThrow_AndLeavesNoDragBehind()
     {
         using var f = new BoardFixture(onboardingDone: false, plates: "1,1 3x2");
