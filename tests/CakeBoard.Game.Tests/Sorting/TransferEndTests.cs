@@ -49,4 +49,22 @@ public class TransferEndTests
         Assert.Equal(5, Count(u, 4));
         Assert.Equal(0, Count(t, 4));
     }
+
+    [Theory]
+    // S has room for both reds: the transfer ends with its last slice
+    [InlineData("1x1 3x1")]
+    // S has room for one red: the transfer stops early (and red is not S's last colour)
+    [InlineData("1x2 3x3")]
+    public void AGiverThatKeepsOtherSlices_SortsAgainAfterItsTransfer(string sGroups)
+    {
+        // G (1,0) hands its reds to S (0,0) for a neighbour that is not the last; its green then meets
+        // U (2,0), which only G touches. Only a new pass of G brings the two greens together.
+        using var f = new BoardFixture(plates: $"0,0 {sGroups}; 1,0 1x2 4x1; 2,0 4x1", allowed: "6:1", targets: "6x1", onboardingDone: false);
+        var s = f.PlateOn(0, 0)!;
+        var g = f.PlateOn(1, 0)!;
+        var u = f.PlateOn(2, 0)!;
+        s.StartCoroutine(g.Transfer_Internal(s, false, false, g.FindID_List(1)!));
+        f.Host.RunFor(3);
+        Assert.Contains(2, new[] { Count(g, 4), Count(u, 4) });
+    }
 }
