@@ -63,8 +63,11 @@ public class TransferEndTests
         var s = f.PlateOn(0, 0)!;
         var g = f.PlateOn(1, 0)!;
         var u = f.PlateOn(2, 0)!;
+        int running = f.World.Sequences.Count;
         s.StartCoroutine(g.Transfer_Internal(s, false, false, g.FindID_List(1)!));
         f.Host.RunFor(3);
         Assert.Contains(2, new[] { Count(g, 4), Count(u, 4) });
+        // Once the board is still, nothing the transfer set going is left running.
+        Assert.Equal(running, f.World.Sequences.Count);
     }
 }
