@@ -70,9 +70,13 @@ public class HammerShopTests
         hud.HammerPowerUp();
         f.Host.RunFor(0.5);
         Assert.Equal(200, f.Assets.TotalCoins.Value);
+        // The hammer-mode panel has taken the information bar's place.
         Assert.False(hud.PowerupsPanel!.ActiveSelf);
+        Assert.Equal((hud.OgPos, hud.HoldPos), (hud.HammerInfo_Panel!.AnchoredPosition, hud.Main_Info_Object!.AnchoredPosition));
         hud.ExitHammerMode();
         Assert.Equal(300, f.Assets.TotalCoins.Value);
+        f.Host.RunFor(0.3);
+        Assert.Equal((hud.HoldPos, hud.OgPos), (hud.HammerInfo_Panel.AnchoredPosition, hud.Main_Info_Object.AnchoredPosition));
     }
 
     [Theory]
