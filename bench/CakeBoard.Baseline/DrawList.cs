@@ -23,9 +23,30 @@ internal sealed class DrawList
     public readonly List<MeshData> Meshes = new();
     public readonly List<Item> Items = new();
 
+    /// <summary>3D labels (text) the scene pass would draw; the baseline draws no text. Not written to the file.</summary>
+    public int Labels;
+
+    /// <summary>Meshes of HUD pieces, which the game draws with the canvas they stand in. Not written to the file.</summary>
+    public int LeftToCanvas;
+
     public readonly record struct Item(int Mesh, Matrix4x4 LocalToWorld, Vector3 Scale, Color4 Color, float Gloss, bool CastShadows);
 
-    /// <summary>Takes what the world shows now, as the game's window of the default size would.</summary>
+    /// <summary>How many of the meshes also draw into the shadow map.</summary>
+    public int ShadowCasters
+    {
+        get
+        {
+            int n = 0;
+            foreach (var it in Items)
+                if (it.CastShadows && it.Color.A >= 0.999f) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Takes what the game's scene pass draws now, as its window of the default size would. HUD pieces on the
+    /// overlay layer are left to the canvas, as the game draws them.
+    /// </summary>
     public static DrawList Capture(World world, Screen screen)
     {
         var list = new DrawList();
@@ -47,6 +68,11 @@ internal sealed class DrawList
         foreach (var r in renderers)
         {
             if (!r.Enabled || r.Mesh is null) continue;
+            if (r.GameObject.Layer == Camera.OverlayLayer)
+            {
+                list.LeftToCanvas++;
+                continue;
+            }
             if (!index.TryGetValue(r.Mesh, out int m))
             {
                 m = list.Meshes.Count;
@@ -56,7 +82,28 @@ internal sealed class DrawList
             var c = r.Material?.Color ?? new Color4(0.62f, 0.62f, 0.64f);
             list.Items.Add(new Item(m, r.Transform.LocalToWorld, r.Scale, c, r.Material?.Gloss ?? 0.3f, r.CastShadows));
         }
+        var labels = new List<TextLabel3D>();
+        world.FindObjectsOfType(labels);
+        foreach (var l in labels)
+            if (l.Enabled && l.Text.Length > 0 && l.GameObject.Layer != Camera.OverlayLayer) list.Labels++;
         return list;
+    }
+
+    /// <summary>
+    /// True when both lists draw the same meshes with the same surfaces through the same camera, and, with
+    /// <paramref name="poses"/>, each where the other draws it.
+    /// </summary>
+    public bool Same(DrawList other, bool poses)
+    {
+        if (Eye != other.Eye || Forward != other.Forward || Up != other.Up || FieldOfView != other.FieldOfView || Items.Count != other.Items.Count) return false;
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var a = Items[i];
+            var b = other.Items[i];
+            if (!ReferenceEquals(Meshes[a.Mesh], other.Meshes[b.Mesh]) || a.Scale != b.Scale || a.Color != b.Color || a.Gloss != b.Gloss || a.CastShadows != b.CastShadows) return false;
+            if (poses && a.LocalToWorld != b.LocalToWorld) return false;
+        }
+        return true;
     }
 
     public void Write(string path)

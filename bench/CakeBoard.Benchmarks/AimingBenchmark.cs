@@ -22,7 +22,7 @@ public class AimingBenchmark
 
     private sealed class Percentiles : ManualConfig
     {
-        public Percentiles() => AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P95, new P99Column());
+        public Percentiles() => AddColumn(new PercentileColumn(95), new PercentileColumn(99));
     }
 
     // The middle column, where the aiming line crosses the board before it turns.

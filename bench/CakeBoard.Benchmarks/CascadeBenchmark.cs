@@ -10,7 +10,7 @@ namespace CakeBoard.Benchmarks;
 /// <remarks>
 /// <see cref="SortingFrame"/> times one frame per iteration, and only frames that begin while sorting runs:
 /// the iteration setup (untimed) lays the board out again in the same world, as Retry does, whenever the last
-/// cascade has ended. So Mean and P99 are per frame. No collection is forced between iterations: a frame pays its share of collections, as in play,
+/// cascade has ended. So Mean and the percentiles are per frame; the percentiles keep every frame (see PercentileColumn). No collection is forced between iterations: a frame pays its share of collections, as in play,
 /// and does not start with caches a forced collection has just emptied. <see cref="WholeCascade"/> runs one cascade from its first frame to its last, so its
 /// Allocated column divided by the frame count printed at setup is the mean allocation per sorting frame.
 /// </remarks>
@@ -26,7 +26,7 @@ public class CascadeBenchmark
 
     private sealed class Percentiles : ManualConfig
     {
-        public Percentiles() => AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P95, new P99Column());
+        public Percentiles() => AddColumn(new PercentileColumn(95), new PercentileColumn(99));
     }
 
     [GlobalSetup(Targets = new[] { nameof(SortingFrame), nameof(WholeCascade) })]

@@ -85,5 +85,6 @@ int code = new RaylibHost().Run(Build, log, new RaylibHostOptions
     ScreenshotPath = cl.ScreenshotPath is null ? null : Path.GetFullPath(cl.ScreenshotPath),
     ScreenshotFrames = cl.ScreenshotFrames,
     Timing = timing.Enabled ? timing : null,
+    DrawCanvas = !RunTiming.CanvasLeftOut,
 });
 return code == RaylibHost.ExitNoWorld ? 2 : code;

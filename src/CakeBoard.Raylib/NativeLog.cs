@@ -38,13 +38,14 @@ internal static unsafe class NativeLog
         if (log is null) return;
         try
         {
-            string text = "raylib: " + Logging.GetLogMessage((nint)format, (nint)args);
+            string message = Logging.GetLogMessage((nint)format, (nint)args);
+            string text = "raylib: " + message;
             // The audio device's absence is told by the game in its own words.
             if (text.Contains("AUDIO:", StringComparison.Ordinal) && level == (int)TraceLogLevel.Warning) return;
             if (level >= (int)TraceLogLevel.Error) log.Error(text);
             else if (level == (int)TraceLogLevel.Warning) log.Warning(text);
             else log.Info(text);
-            WindowOpening.Observe(Marshal.PtrToStringUTF8((nint)format) ?? "");
+            WindowOpening.Observe(Marshal.PtrToStringUTF8((nint)format) ?? "", message);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -47,4 +47,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>Whether to draw the lines the game asks for through the world's debug drawing.</summary>
     public bool ShowDebugLines { get; set; }
+
+    /// <summary>
+    /// Whether to draw the canvas (and the HUD pieces standing in it). Off only to time what the canvas costs
+    /// (bench/compare.sh); the world still runs its canvases.
+    /// </summary>
+    public bool DrawCanvas { get; set; } = true;
 }

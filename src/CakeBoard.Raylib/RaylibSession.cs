@@ -47,6 +47,7 @@ internal sealed class RaylibSession : IDisposable
         sprites = new SpriteCache(Path.Combine(content, "sprites"), world.Log);
         canvas = new CanvasRenderer(text, sprites);
         labels = new WorldLabelRenderer(text);
+        if (!options.DrawCanvas) world.Log.Info("Rendering: the canvas is left out, for timing");
         world.Input.Source = new RaylibInput();
         timing?.Mark("sprites");
         OpenAudio();
@@ -67,7 +68,7 @@ internal sealed class RaylibSession : IDisposable
             labels.Draw(world, camera);
         }
         pieceCamera = camera;
-        canvas?.Draw(world, drawPiece);
+        if (options.DrawCanvas) canvas?.Draw(world, drawPiece);
         if (camera is not null && scene is not null && labels is not null)
         {
             // Overlay pieces that stand in no canvas have no place in its order: they go over all of it.

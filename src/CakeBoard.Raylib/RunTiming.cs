@@ -26,6 +26,9 @@ public sealed class RunTiming
     /// <summary>True when the environment asks for timing lines.</summary>
     public static bool Requested => Environment.GetEnvironmentVariable("CAKEBOARD_TIMING") == "1";
 
+    /// <summary>True when CAKEBOARD_TIMING_NO_CANVAS is 1: the window leaves the canvas out, so a timed run shows what it costs.</summary>
+    public static bool CanvasLeftOut => Environment.GetEnvironmentVariable("CAKEBOARD_TIMING_NO_CANVAS") == "1";
+
     /// <summary>Whether this timer writes lines.</summary>
     public bool Enabled { get; }
 

@@ -20,8 +20,8 @@ internal sealed class TextRenderer : IDisposable
     private float fallbackAdvance;
     private int[] codepoints = new int[256];
 
-    // Raylib's padding around each glyph in the atlas, as its own font loader uses.
-    private const int GlyphPadding = 4;
+    /// <summary>Raylib's padding around each glyph in the atlas, as its own font loader uses.</summary>
+    public const int GlyphPadding = 4;
 
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -29,29 +29,24 @@ internal sealed class TextRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly OutlinedTextCache cache = new();
-    private Task<Prepared?>? preparing;
-
-    // Glyphs and their packed atlas, made in memory that the font later owns and frees.
-    private sealed unsafe class Prepared
-    {
-        public GlyphInfo* Glyphs;
-        public Rectangle* Recs;
-        public Raylib_cs.Image Atlas;
-        public int Count;
-    }
+    private Task<FontAtlas>? preparing;
 
     /// <summary>
     /// Starts rasterising the font's glyphs, packing its atlas and making its mipmaps on a worker thread, which needs no window,
     /// so that the work overlaps the opening of the window; <see cref="Load"/> then only uploads the atlas.
     /// </summary>
-    public void Prepare(string path) => preparing = Task.Run(() => Rasterise(path));
+    public void Prepare(string path) => preparing = Task.Run(() => FontAtlas.FromFile(path, Charset(), BaseSize, GlyphPadding));
 
-    /// <summary>Loads the font file (or what <see cref="Prepare"/> made of it); falls back to raylib's built-in font with a warning when it is missing.</summary>
+    /// <summary>
+    /// Loads the font file (or what <see cref="Prepare"/> made of it); falls back to raylib's built-in font with a warning
+    /// naming the file when it is missing, cannot be read, or is no font that can be drawn.
+    /// </summary>
     public unsafe void Load(string path, Log log)
     {
-        var prepared = preparing?.GetAwaiter().GetResult();
+        var prepared = preparing?.GetAwaiter().GetResult() ?? FontAtlas.FromFile(path, Charset(), BaseSize, GlyphPadding);
         preparing = null;
-        if (prepared is not null)
+        string? problem = prepared.Problem;
+        if (problem is null)
         {
             font = new Font
             {
@@ -64,17 +59,15 @@ internal sealed class TextRenderer : IDisposable
             };
             Rl.UnloadImage(prepared.Atlas);
             ownsFont = font.Texture.Id != 0;
-            if (!ownsFont) Rl.UnloadFont(font);
-        }
-        else if (File.Exists(path))
-        {
-            var set = Charset();
-            font = Rl.LoadFontEx(path, BaseSize, set, set.Length);
-            ownsFont = font.GlyphCount > 0 && font.Texture.Id != 0;
+            if (!ownsFont)
+            {
+                Rl.UnloadFont(font);
+                problem = $"its {prepared.Atlas.Width}x{prepared.Atlas.Height} glyph atlas could not be uploaded";
+            }
         }
         if (!ownsFont)
         {
-            log.Warning($"Text: font '{path}' could not be loaded; using the built-in font");
+            log.Warning($"Text: font '{path}' could not be loaded ({problem}); using the built-in font");
             font = Rl.GetFontDefault();
         }
         else
@@ -88,25 +81,6 @@ internal sealed class TextRenderer : IDisposable
             advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
         }
         fallbackAdvance = advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
-    }
-
-    // What raylib's font loader does before it needs the GPU; null when the file is missing or unreadable.
-    private static unsafe Prepared? Rasterise(string path)
-    {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        var set = Charset();
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* codepoints = set)
-            glyphs = Rl.LoadFontData(bytes, data.Length, BaseSize, codepoints, set.Length, FontType.Default);
-        if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, set.Length, BaseSize, GlyphPadding, 0);
-        // On the CPU here rather than by the GPU driver later: a software driver takes a tenth of a second over them.
-        Rl.ImageMipmaps(ref atlas);
-        return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = set.Length };
     }
 
     /// <summary>
@@ -298,7 +272,8 @@ internal sealed class TextRenderer : IDisposable
         return n;
     }
 
-    private static int[] Charset()
+    /// <summary>The characters the atlas holds: Latin-1 and the few symbols the game shows.</summary>
+    internal static int[] Charset()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

@@ -11,8 +11,9 @@ namespace CakeBoard.Raylib;
 
 /// <summary>
 /// Watches raylib's log while it opens the window. raylib 5.5 goes on after its window system failed to
-/// start and crashes in the next GL call, so the failure must be caught as it is logged: the process then
-/// starts itself again (the display refuses connections for a moment under load), or ends with exit code 2.
+/// start, or after the driver refused it an OpenGL context, and crashes in its next call on the missing
+/// window, so the failure must be caught as it is logged: a refused display connection starts the process
+/// again (the display refuses connections for a moment under load), anything else ends it with exit code 2.
 /// </summary>
 internal static unsafe class WindowOpening
 {
@@ -28,33 +29,82 @@ internal static unsafe class WindowOpening
     public static int Attempt =>
         int.TryParse(Environment.GetEnvironmentVariable(AttemptVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 1;
 
-    /// <summary>Watches raylib's log lines (which <see cref="NativeLog"/> brings in) until <see cref="End"/>; only where raylib runs on X11.</summary>
-    public static void Begin(Log target)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        log = target;
-    }
+    // GLFW's codes for a context the driver cannot give: no such API, too old a version, no fitting pixel format.
+    private const int ApiUnavailable = 0x00010006;
+    private const int VersionUnavailable = 0x00010007;
+    private const int FormatUnavailable = 0x00010009;
+
+    private const string GlfwError = "GLFW: Error: ";
+
+    // Whatever these say while the window opens, the context was not made.
+    private static readonly string[] ContextSystems = ["GLX: ", "EGL: ", "OSMesa: ", "WGL: ", "NSGL: "];
+
+    /// <summary>Watches raylib's log lines (which <see cref="NativeLog"/> brings in) until <see cref="End"/>.</summary>
+    public static void Begin(Log target) => log = target;
 
     /// <summary>Stops watching.</summary>
     public static void End() => log = null;
 
-    /// <summary>One line of raylib's log, as its format string: a failed window system start ends this start.</summary>
-    internal static void Observe(string format)
+    /// <summary>
+    /// One line of raylib's log, as its format string and as written out: a failed window system start ends
+    /// this start, a context or window that could not be made ends the run.
+    /// </summary>
+    internal static void Observe(string format, string message)
     {
-        if (log is not null && format.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
-            Fail();
+        if (log is null) return;
+        if (format.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal)) Fail();
+        else if (NoContext(format, message, out string cause)) FailContext(cause);
+    }
+
+    /// <summary>
+    /// True when a line logged while the window opens says that its OpenGL context or native window could not be
+    /// made, with what the line said; a refused display is not one of these (it is tried again).
+    /// </summary>
+    private static bool NoContext(string format, string message, out string cause)
+    {
+        cause = message;
+        if (format.StartsWith("GLAD: ", StringComparison.Ordinal)) return format.StartsWith("GLAD: Cannot load", StringComparison.Ordinal);
+        if (!message.StartsWith(GlfwError, StringComparison.Ordinal)) return false;
+        // "GLFW: Error: <code> Description: <text>"
+        int space = message.IndexOf(' ', GlfwError.Length);
+        if (space < 0) return false;
+        const string description = " Description: ";
+        cause = message.AsSpan(space).StartsWith(description, StringComparison.Ordinal) ? message[(space + description.Length)..] : message;
+        if (!int.TryParse(message.AsSpan(GlfwError.Length, space - GlfwError.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int code))
+            return false;
+        if (code is ApiUnavailable or VersionUnavailable or FormatUnavailable) return true;
+        foreach (var context in ContextSystems)
+            if (cause.StartsWith(context, StringComparison.Ordinal)) return true;
+        return cause.StartsWith("X11: Failed to create window", StringComparison.Ordinal);
+    }
+
+    private static void FailContext(string cause)
+    {
+        string display = OperatingSystem.IsLinux() ? $"the display '{Environment.GetEnvironmentVariable("DISPLAY")}'" : "the graphics driver";
+        log?.Error($"Window: could not open a window: {display} gave no OpenGL 3.3 context ({cause}); the graphics driver is too old or not working");
+        Exit();
     }
 
     private static void Fail()
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            log?.Error("Window: could not open a window: the window system did not start");
+            Exit();
+        }
         int attempt = Attempt;
-        if (attempt < MaxAttempts && OperatingSystem.IsLinux())
+        if (attempt < MaxAttempts)
         {
             log?.Warning($"Window: the display did not let the window open (start {attempt} of {MaxAttempts}); starting again");
             Thread.Sleep(200 * attempt);
             StartAgain(attempt + 1);
         }
         log?.Error($"Window: could not open a window after {attempt} starts: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' refused it");
+        Exit();
+    }
+
+    private static void Exit()
+    {
         Console.Out.Flush();
         Console.Error.Flush();
         // Returning would let raylib carry on into a crash; nothing is unsaved at this point.
