@@ -31,6 +31,9 @@ public class ThrowTests
         Assert.Contains(held, f.Hub.allContainersinPlayarea);
         Assert.Null(f.Supply.Main_Container);
         Assert.Equal(target.ItemHoldPos!.Position, held.Transform.Position);
+        // From the throw on the plate turns with the board.
+        f.Input.RotPivot!.Rotate(new System.Numerics.Vector3(0f, 30f, 0f));
+        Assert.True(System.Numerics.Vector3.Distance(target.ItemHoldPos.Position, held.Transform.Position) < 1e-4f);
 
         f.Host.RunUntil(() => f.Supply.CanShoot);
         Assert.InRange(f.Host.Now - released, 0.31 - Frame, 0.31 + 3 * Frame);

@@ -30,16 +30,19 @@ public class InputTests
     [InlineData(120f, -120f)]
     public void TheBoardTurnsByTheWholeTravel_OnlyAboveTheThreshold_OppositeToTheMovement(float dx, float factor)
     {
+        // Speed and threshold come from the level's game data: 40 and 40 in the fixture.
         using var f = new BoardFixture();
-        f.Input.dragThreshold = 40f;
-        f.Input.rotSpeed = 40f;
+        Assert.Equal((40f, 40f), (f.Hub._GameData!.Rot_Speed, f.Hub._GameData.dragThreshold));
         f.Host.Pointer.Press(200f, 100f);
         f.Host.Step();
         float before = Yaw(f);
+        int turns = f.Assets.RotateEvent.RaiseCount;
         f.Host.Pointer.MoveTo(200f + dx, 100f);
         f.Host.Step();
         float expected = factor * 40f / 240f;
         Assert.Equal(expected, Signed(Yaw(f) - before), 3);
+        // A turn is what moves the first-play guide on.
+        Assert.Equal(factor != 0f ? 1 : 0, f.Assets.RotateEvent.RaiseCount - turns);
     }
 
     // The same hand movement, 300 px to the right over half a second, seen by machines of different speed.
@@ -248,5 +251,17 @@ public class InputTests
         other.isonTop = true;
         f.Host.Step();
         Assert.False(other.Indicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheIndicatorFollowsTheMark_OneCellShowsItAtATime()
+    {
+        using var f = new BoardFixture();
+        var first = f.Cell(0, 1);
+        var second = f.Cell(0, -1);
+        f.AimAt(first);
+        f.AimAt(second);
+        f.Host.Step();
+        Assert.Equal(new[] { second }, f.Hub.CellBases.Where(c => c.Indicator!.ActiveSelf));
     }
 }

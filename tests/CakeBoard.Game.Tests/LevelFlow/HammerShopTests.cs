@@ -56,6 +56,29 @@ public class HammerShopTests
         Assert.False(hud.FailPanel.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ASecondPressWhileTheHammerComesOut_ChargesNothingMore_AndACloseRefundsTheOnePayment()
+    {
+        using var f = new BoardFixture(plates: "0,0 1x1", onboardingDone: true);
+        var hud = f.Hub.CanvasManager!;
+        hud.HammerCost = 100;
+        f.Assets.H_count.Value = 0;
+        f.Assets.TotalCoins.Value = 300;
+        hud.HammerPowerUp();
+        // Still within the panel swap: the button is still on screen.
+        f.Host.RunFor(0.1);
+        hud.HammerPowerUp();
+        f.Host.RunFor(0.5);
+        Assert.Equal(200, f.Assets.TotalCoins.Value);
+        // The hammer-mode panel has taken the information bar's place.
+        Assert.False(hud.PowerupsPanel!.ActiveSelf);
+        Assert.Equal((hud.OgPos, hud.HoldPos), (hud.HammerInfo_Panel!.AnchoredPosition, hud.Main_Info_Object!.AnchoredPosition));
+        hud.ExitHammerMode();
+        Assert.Equal(300, f.Assets.TotalCoins.Value);
+        f.Host.RunFor(0.3);
+        Assert.Equal((hud.HoldPos, hud.OgPos), (hud.HammerInfo_Panel.AnchoredPosition, hud.Main_Info_Object.AnchoredPosition));
+    }
+
     [Theory]
     [InlineData("button", 0, 0)]
     [InlineData("button", 1, 40)]

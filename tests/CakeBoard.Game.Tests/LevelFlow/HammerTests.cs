@@ -34,10 +34,18 @@ public class HammerTests
         f.Hub.Hammer_Tap(cell.HammerPos!, cell);
         Assert.True(f.Hub.Hammer_use);
         double tap = f.Host.Now;
-        var anim = f.Hub.Hammer_Script!.HammerAnim!;
+        var hammer = f.Hub.Hammer_Script!;
+        var anim = hammer.HammerAnim!;
+        var shown = hammer.Transform.GetChild(0);
+        var rest = hammer.Rot_Pivot!.LocalRotation;
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, hammer.Transform.Position);
+        f.Host.RunFor(0.3 + Frame);
+        Assert.Equal(1f, shown.LocalScale.X, 3);
         f.Host.RunUntil(() => anim.State == "Hit");
         Assert.InRange(f.Host.Now - tap, 0.435 - Frame, 0.435 + 3 * Frame);
         f.Host.RunUntil(() => !cell.isItemAdded);
+        double removed = f.Host.Now;
         Assert.True(plate.isEmpty);
         Assert.Contains("tap", f.Sounds);
         // The last slot goes first.
@@ -45,11 +53,15 @@ public class HammerTests
         Assert.True(slices[2].IsDestroyed || slices[2].Transform.LocalScale.X < 1f);
         Assert.Equal(1f, slices[0].Transform.LocalScale.X, 3);
         f.Host.RunUntil(() => !f.Hub.Hammer_Active);
+        Assert.InRange(f.Host.Now - removed, 0.5 - Frame, 0.5 + 2 * Frame);
         f.Host.RunFor(0.4);
         Assert.All(slices, s => Assert.True(s.IsDestroyed));
         Assert.False(plate.GameObject.ActiveSelf);
         Assert.False(f.Hub.Hammer_use);
-        Assert.False(f.Hub.Hammer_Script.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(shown.GameObject.ActiveSelf);
+        // Back at rest for the next strike: at the origin, the swinging part in its rest pose.
+        Assert.Equal(System.Numerics.Vector3.Zero, hammer.Transform.Position);
+        Assert.True(System.Numerics.Quaternion.Dot(rest, hammer.Rot_Pivot.LocalRotation) > 0.9999f);
     }
 
     [Fact]
@@ -64,6 +76,85 @@ public class HammerTests
         Assert.True(f.Host.LogLines.Contains(LogLevel.Error, "Hit Container"));
         Assert.True(f.Hub.Hammer_use);
         Assert.Same(f.Cell(0, 0), f.Hub.Hammer_Script!.Hex);
+    }
+
+    [Fact]
+    public void InHammerMode_OnlyTheFirstTapStrikes_NotAPointerRestingOnAPlate_NorASecondTap()
+    {
+        using var f = new BoardFixture(plates: "0,0 3x2; 1,1 4x2", onboardingDone: false);
+        var hud = f.Hub.CanvasManager!;
+        hud.HammerCost = 100;
+        f.Assets.TotalCoins.Value = 100;
+        var first = f.PlateOn(0, 0)!;
+        var second = f.PlateOn(1, 1)!;
+        var hammer = f.Hub.Hammer_Script!;
+        hud.HammerPowerUp();
+        Assert.True(hud.closebutton_Hammer!.ActiveSelf);
+        var over = ScreenPointOf(f, second);
+        f.Host.Pointer.MoveTo(over.X, over.Y);
+        f.Host.RunFor(0.1);
+        Assert.False(f.Hub.Hammer_use);
+        TapOn(f, first);
+        // A hammer that strikes can no longer be called off for a refund.
+        Assert.False(hud.closebutton_Hammer.ActiveSelf);
+        f.Host.RunFor(0.2);
+        TapOn(f, second);
+        Assert.Same(f.Cell(0, 0), hammer.Hex);
+        Assert.Equal(f.Cell(0, 0).HammerPos!.Position, hammer.Transform.Position);
+        f.Host.RunUntil(() => !f.Hub.Hammer_Active, 3);
+        Assert.True(first.isEmpty);
+        Assert.Same(second, f.PlateOn(1, 1));
+        Assert.Equal(2, second.CoinList.Count);
+    }
+
+    [Fact]
+    public void ATapOnACakeFlyingToItsTarget_StrikesNothing_NotTheCellItLeft()
+    {
+        // The cake leaves (1,0) 0.3 s in and (2,0) steps onto that cell while the cake still flies.
+        using var f = new BoardFixture(plates: "1,0 1x6; 2,0 3x1", allowed: "4:1", targets: "1x2", onboardingDone: false);
+        var cake = f.PlateOn(1, 0)!;
+        var outer = f.PlateOn(2, 0)!;
+        f.Hub.Hammer_Powerup_activate();
+        cake.CheckMerge();
+        f.Host.RunUntil(() => f.PlateOn(1, 0) == outer, 2);
+        f.Host.RunFor(0.1);
+        Assert.True(cake.isEmpty && cake.GameObject.ActiveSelf);
+        TapOn(f, cake);
+        Assert.False(f.Hub.Hammer_use);
+    }
+
+    [Fact]
+    public void HammerMode_TakesNoThrow_AndLeavesNoDragBehind()
+    {
+        using var f = new BoardFixture(onboardingDone: false, plates: "1,1 3x2");
+        var cell = f.Cell(0, 1);
+        f.AimAt(cell);
+        var held = f.Supply.Main_Container!;
+        f.Hub.Hammer_Powerup_activate();
+        f.TapThrow();
+        f.Host.RunFor(0.5);
+        Assert.False(f.Hub.Hammer_use);
+        Assert.Same(held, f.Supply.Main_Container);
+        Assert.False(cell.isItemAdded);
+        f.Hub.Hammer_Powerup_Deactivate();
+        // A tap in the upper half starts no drag, so its release throws nothing.
+        f.Host.Tap(BoardFixture.LowerHalf.X, f.World.Screen.Height - 50f);
+        f.Host.RunFor(0.5);
+        Assert.Same(held, f.Supply.Main_Container);
+        Assert.False(cell.isItemAdded);
+    }
+
+    private static void TapOn(BoardFixture f, Gameplay.Stacks.Container plate)
+    {
+        var at = ScreenPointOf(f, plate);
+        f.Host.Tap(at.X, at.Y);
+    }
+
+    private static System.Numerics.Vector2 ScreenPointOf(BoardFixture f, Gameplay.Stacks.Container plate)
+    {
+        var cam = Engine.Rendering.Camera.Main(f.World)!;
+        var at = cam.WorldToScreenPoint(plate.Transform.Position + new System.Numerics.Vector3(0f, 0.2f, 0f), f.World.Screen);
+        return new System.Numerics.Vector2(at.X, at.Y);
     }
 
     [Theory]

@@ -14,10 +14,13 @@ public class SeamTests
         string.Join("; ", Cells.Select((c, i) => (Cell: c.TrimEnd('*'), Colour: i % 7 + 1)).Where(p => !skip.Contains(p.Cell)).Select(p => $"{p.Cell} {p.Colour}x1"));
 
 
-    [Fact]
-    public void ABoardFilledByItsPrePlacedPlates_FailsAfterTheSettleWait_WithoutAnyPassStartingTheCheck()
+    [Theory]
+    [InlineData("1x1")]
+    // a level without goals has no goals met to spare it
+    [InlineData("")]
+    public void ABoardFilledByItsPrePlacedPlates_FailsAfterTheSettleWait_WithoutAnyPassStartingTheCheck(string targets)
     {
-        using var f = new BoardFixture(plates: FullBoard(), allowed: "1:1", targets: "1x1", waitForPlay: false);
+        using var f = new BoardFixture(plates: FullBoard(), allowed: "1:1", targets: targets, waitForPlay: false);
         f.Host.RunUntil(() => f.Hub.CanPlay, 3);
         double playFrom = f.Host.Now;
         f.Host.RunUntil(() => f.Hub.isGameFail, 2);
@@ -181,6 +184,7 @@ public class SeamTests
         Assert.False(f.Cell(0, 0).isItemAdded);
         Assert.False(thrown.GameObject.ActiveSelf);
         Assert.True(f.Supply.Main_Container is null or { isEmpty: true });
+        Assert.True(f.Supply.Next_Container is null or { isEmpty: true });
     }
 
     [Fact]
@@ -209,8 +213,12 @@ public class SeamTests
         f.Host.RunFor(0.5);
         Assert.Equal(200, f.Assets.TotalCoins.Value);
         hud.Activate_FailPanel();
+        Assert.True(f.Hub.isGameFail);
         hud.Hammer_On_GameFail();
         Assert.Equal(200, f.Assets.TotalCoins.Value);
+        Assert.False(hud.FailPanel!.GameObject.ActiveSelf);
+        Assert.False(f.Hub.isGameFail);
+        Assert.False(hud.isFail);
         Assert.True(f.Hub.Hammer_Active);
         Assert.True(hud.closebutton_Hammer!.ActiveSelf);
         hud.ExitHammerMode();

@@ -69,6 +69,25 @@ public class DeliveryTests
     }
 
     [Fact]
+    public void ADragHeldWhenACakeLeavesForALock_IsDropped_SoItsReleaseThrowsNothing()
+    {
+        using var f = new BoardFixture(plates: "0,0 1x6", locks: "-1,1=1", allowed: "2:1", targets: "2x1", onboardingDone: false);
+        var aimed = f.Cell(0, 1);
+        f.AimAt(aimed);
+        var held = f.Supply.Main_Container!;
+        f.Host.Pointer.Press(BoardFixture.LowerHalf.X, BoardFixture.LowerHalf.Y);
+        f.Host.Step();
+        Assert.True(f.Input.isDragging);
+        f.PlateOn(0, 0)!.CheckMerge();
+        f.Host.RunUntil(() => !f.Cell(-1, 1).is_Locked_Cell, 3);
+        f.Host.Step();
+        f.Host.Pointer.Release();
+        f.Host.RunFor(0.5);
+        Assert.Same(held, f.Supply.Main_Container);
+        Assert.False(aimed.isItemAdded);
+    }
+
+    [Fact]
     public void ACakeNothingWants_SplashesAway_FreeingItsCellAtOnce()
     {
         using var f = new BoardFixture(plates: Pair, allowed: "2:1", targets: "2x1");
