@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using CakeBoard.Engine.Sequences;
 
 namespace CakeBoard.Engine.Tests.Sequences;
@@ -69,23 +68,10 @@ public sealed class ReservedPoolTests
         // First here, so the runtime has compiled and loaded what the burst runs (its cached lambdas too);
         // then on a new thread, whose pools of routines and waits are empty: only the reserve fills them.
         Burst();
-        Run(Burst);
+        ColdThread.Run(Burst);
 
         Assert.Equal(Size, pooled);
         Assert.Equal(0, bytes);
         Assert.Equal(Enumerable.Repeat(start + 3, Size), ends.Frames);
-    }
-
-    private static void Run(Action run)
-    {
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try { run(); }
-            catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
-        });
-        thread.Start();
-        thread.Join();
-        failure?.Throw();
     }
 }

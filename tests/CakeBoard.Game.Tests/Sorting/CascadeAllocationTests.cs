@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using CakeBoard.Engine.Audio;
 using CakeBoard.Game.Gameplay.Stacks;
 using CakeBoard.Game.Scenes;
@@ -29,7 +28,7 @@ public sealed class CascadeAllocationTests
         warm.Play();
         // The pools are per thread: a new thread's are empty, so only what the scene reserved is there.
         var fresh = new Cascade(radius, goal: 500);
-        RunOnNewThread(() => fresh.Play());
+        ColdThread.Run(() => fresh.Play());
         fresh.AssertNothingAllocatedWithoutObjects(radius);
     }
 
@@ -39,19 +38,6 @@ public sealed class CascadeAllocationTests
         var c = new Cascade(radius: 2, goal: 500);
         c.Play(rounds: 3);
         c.AssertNothingAllocatedWithoutObjects(2);
-    }
-
-    private static void RunOnNewThread(Action run)
-    {
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try { run(); }
-            catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
-        });
-        thread.Start();
-        thread.Join();
-        failure?.Throw();
     }
 
     // Every cell but the last holds two slices of one colour and one of the next, so neighbours share. The
