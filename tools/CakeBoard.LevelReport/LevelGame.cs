@@ -69,7 +69,7 @@ public sealed class LevelGame
             double waitEnd = host.Now + MaxWaitSeconds, quietSince = double.NaN;
             while (host.Now < waitEnd && !hub.isGameWin && !hub.isGameFail)
             {
-                bool ready = hub.CanPlay && supply.CanShoot && supply.Main_Container is not null && Settled(hub);
+                bool ready = hub.CanPlay && supply.CanShoot && supply.Main_Container is not null && hub.Settled();
                 if (!ready) quietSince = double.NaN;
                 else if (double.IsNaN(quietSince)) quietSince = host.Now;
                 else if (host.Now - quietSince >= QuietSeconds) break;
@@ -88,7 +88,7 @@ public sealed class LevelGame
             throws++;
         }
         // A last full board or a last cake still on its way decides the game.
-        host.RunUntil(() => hub.isGameWin || hub.isGameFail || Settled(hub), 20);
+        host.RunUntil(() => hub.isGameWin || hub.isGameFail || hub.Settled(), 20);
         host.RunFor(1.5);
         return new GameResult(hub.isGameWin, throws);
     }
@@ -152,12 +152,5 @@ public sealed class LevelGame
         foreach (var g in plate.CoinDatalist)
             if (g.Coin_Color_Id == colour) return true;
         return false;
-    }
-
-    private static bool Settled(GridManager hub)
-    {
-        foreach (var p in hub.allContainersinPlayarea)
-            if (p.is_Sorting || p.iscompleted_Container || p.isMerging || p.is_MoveToCellbase || p.is_Moving_Internal) return false;
-        return true;
     }
 }

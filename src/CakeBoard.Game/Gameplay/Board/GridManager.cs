@@ -393,7 +393,8 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     private readonly Stack<ReusableBurst> flashes = new(16);
     private readonly Stack<ReusableBurst> splashes = new(16);
 
-    private bool Settled() => Check_Sort_Status(allContainersinPlayarea) && CheckMovementStatus(allContainersinPlayarea);
+    /// <summary>Settled: no plate in play is sorting, moving or completing.</summary>
+    internal bool Settled() => Check_Sort_Status(allContainersinPlayarea) && CheckMovementStatus(allContainersinPlayarea);
 
     // Full: every cell locked or occupied (a claimed cell counts as occupied).
     private bool CheckCellbases_Fill_Status()
