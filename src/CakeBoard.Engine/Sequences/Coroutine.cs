@@ -25,7 +25,14 @@ public sealed class Coroutine : IAwaitable
     internal Coroutine(Behaviour host, IEnumerator routine) => Reset(host, routine);
 
     // A spare runner for the pool, ended until its first use.
-    internal Coroutine() => IsDone = true;
+    private Coroutine()
+    {
+        IsDone = true;
+        Pooled = true;
+    }
+
+    /// <summary>Makes a runner for the world's pool.</summary>
+    internal static readonly Func<Coroutine> MakeRunner = static () => new Coroutine();
 
     /// <summary>The behaviour that hosts the sequence.</summary>
     public Behaviour Host { get; private set; } = null!;
