@@ -8,13 +8,15 @@ namespace CakeBoard.Engine;
 /// own carriers), one shelf per type, so that a cascade that starts and ends hundreds of them allocates nothing.
 /// Lifetime: an item belongs to the world whose pools it was rented from and goes back there only, whichever
 /// world is current when its use ends, so two worlds never share one. It goes back once, when its use ends: a
-/// runner when its sequence ends; a routine when it runs out or is stopped with its host (deactivated,
-/// destroyed, <c>StopAllCoroutines</c>), after its current step if it is inside one; a wait when the sequence
-/// that yielded it lets go of it (over, stopped, or its test threw); a tween marked recyclable once it is done,
-/// completed or killed alike, a sequence's children with their sequence. Whatever never reaches such an end is
-/// not returned, and the collector takes it (the pool makes a new one when next asked): a routine whose step
-/// threw, a carrier whose tween was killed before the completion that hands it back, an item rented and never
-/// started, every item of a world that is dropped. Handles a caller keeps never enter a pool: a sequence from
+/// runner when its sequence ends, however it ends; a routine when it runs out or is stopped with its host
+/// (deactivated, destroyed, <c>StopAllCoroutines</c>), after its current step if it is inside one; a wait when
+/// the sequence that yielded it lets go of it (over, stopped, even by the step that yielded it, or its test
+/// threw); a tween marked recyclable once it is done, completed or killed alike (its owner's destruction kills
+/// it), and a sequence's children with their sequence only. What never reaches such an end is not returned:
+/// the collector takes it, and the pool makes a new one when next asked. So go a routine whose step threw
+/// (cleared, but half-run), a carrier that a tween's completion hands back when the tween is killed without
+/// completing, an item rented and never handed on, anything made while no world was current, and every item
+/// of a world that is dropped. Handles a caller keeps never enter a pool: a sequence from
 /// <c>StartCoroutine</c>, a tween not marked recyclable, a wait made with <c>new</c>.
 /// </summary>
 public sealed class Pools

@@ -103,7 +103,12 @@ public sealed class Coroutine : IAwaitable
                 if (depth == 0) { MarkDone(); return; }
                 continue;
             }
-            if (IsDone) return; // stopped from inside its own step
+            if (IsDone)
+            {
+                // Stopped from inside its own step: nobody will hold what it yielded, so a pooled wait goes back.
+                Wait.LetGo(top.Current);
+                return;
+            }
             if (Hold(top.Current, frame, now)) return;
         }
     }

@@ -68,8 +68,7 @@ public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Rou
             return true;
         }
         // A wait yielded by a step that stopped its own sequence is never held by anyone: it goes back.
-        if (more && wait is StateWait held) Wait.Release(held);
-        else if (more && wait is WaitForSeconds seconds) Wait.Release(seconds);
+        if (more) Wait.LetGo(wait);
         End();
         return false;
     }

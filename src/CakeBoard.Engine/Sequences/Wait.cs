@@ -41,6 +41,13 @@ public static class Wait
         world.Pools.Reserve(tests, MakeTest);
     }
 
+    /// <summary>Hands back a pooled wait that was yielded where nobody will hold it; anything else is left alone.</summary>
+    internal static void LetGo(object? yielded)
+    {
+        if (yielded is StateWait test) Release(test);
+        else if (yielded is WaitForSeconds seconds) Release(seconds);
+    }
+
     internal static void Release(WaitForSeconds w)
     {
         // A wait made with new has no home, and its maker may yield it again.
