@@ -30,6 +30,7 @@ public sealed class Pools
     internal Pools() { }
 
     /// <summary>A kept item of a type, or a new one when none is kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Rent<T>() where T : class, new()
     {
         var shelf = Find(Slot<T>.Index);
@@ -37,12 +38,13 @@ public sealed class Pools
     }
 
     /// <summary>Keeps an item for the next rent of its own type (a tween handed back as a Tween is kept as what it is).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Return<T>(T item) where T : class
     {
         ArgumentNullException.ThrowIfNull(item);
-        var type = item.GetType();
-        int slot = type == typeof(T) ? Slot<T>.Index : SlotOf(type);
-        ShelfAt(slot, type).Push(item);
+        // Compared in place, the type test is one load and one compare; a tween handed back as a Tween takes the lookup.
+        int slot = item.GetType() == typeof(T) ? Slot<T>.Index : SlotOf(item.GetType());
+        ShelfAt(slot, item).Push(item);
     }
 
     /// <summary>
@@ -63,6 +65,7 @@ public sealed class Pools
     }
 
     /// <summary>As <see cref="Rent{T}"/>, for a type whose constructor only its own assembly may call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal T Rent<T>(Func<T> make) where T : class
     {
         var shelf = Find(Slot<T>.Index);
@@ -73,7 +76,7 @@ public sealed class Pools
     internal void Reserve<T>(int count, Func<T> make, Action<T>? prepare = null) where T : class
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        var shelf = ShelfAt(Slot<T>.Index, typeof(T));
+        var shelf = ShelfOf(Slot<T>.Index, typeof(T));
         shelf.EnsureCapacity(count);
         while (shelf.Count < count) shelf.Push(make());
         if (prepare is null) return;
@@ -83,9 +86,17 @@ public sealed class Pools
     private static int SlotOf(Type type) =>
         SlotsByType.TryGetValue(type, out int slot) ? slot : SlotsByType.GetOrAdd(type, static _ => Interlocked.Increment(ref slotCount) - 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Shelf? Find(int slot) => slot < shelves.Length ? shelves[slot] : null;
 
-    private Shelf ShelfAt(int slot, Type type)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Shelf ShelfAt(int slot, object item)
+    {
+        var all = shelves;
+        return (uint)slot < (uint)all.Length && all[slot] is { } shelf ? shelf : ShelfOf(slot, item.GetType());
+    }
+
+    private Shelf ShelfOf(int slot, Type type)
     {
         if (slot >= shelves.Length) Array.Resize(ref shelves, Math.Max(slot + 1, shelves.Length * 2));
         return shelves[slot] ??= new Shelf(type);
@@ -100,30 +111,48 @@ public sealed class Pools
     // Items of exactly one type; untyped, so one class serves every type and a runtime type finds its own.
     private sealed class Shelf(Type type)
     {
-        private object[] items = Array.Empty<object>();
+        // Wrapped in a struct, so a store skips the check that an array of objects might be an array of a narrower type.
+        private Entry[] items = Array.Empty<Entry>();
+        private int count;
 
         public Type Type { get; } = type;
 
-        public int Count { get; private set; }
+        public int Count => count;
 
-        public object this[int index] => items[index];
+        public object this[int index] => items[index].Item;
 
         public object Pop()
         {
-            var item = items[--Count];
-            items[Count] = null!;
+            ref var slot = ref items[--count];
+            var item = slot.Item;
+            slot.Item = null!;
             return item;
         }
 
         public void Push(object item)
         {
-            if (Count == items.Length) EnsureCapacity(Math.Max(4, items.Length * 2));
-            items[Count++] = item;
+            var all = items;
+            int n = count;
+            if ((uint)n < (uint)all.Length)
+            {
+                all[n].Item = item;
+                count = n + 1;
+                return;
+            }
+            Grow();
+            items[count++].Item = item;
         }
 
         public void EnsureCapacity(int capacity)
         {
             if (items.Length < capacity) Array.Resize(ref items, capacity);
+        }
+
+        private void Grow() => EnsureCapacity(Math.Max(4, items.Length * 2));
+
+        private struct Entry
+        {
+            public object Item;
         }
     }
 }
