@@ -32,7 +32,7 @@ public sealed partial class Coin
     {
         // Smashed in the frame it set off: it never reaches the receiver.
         if (IsSmashed) return;
-        RunCoroutine(Reseat.After(receiver, 0.05f));
+        RunCoroutine(WaitThen.After(0.05f, receiver, static r => r.Re_Arrange_Cakes()));
         _oldContainer = _oldContainer is not null ? _CurrentContainer : receiver;
         _CurrentContainer = receiver;
     }
@@ -121,39 +121,6 @@ public sealed partial class Coin
         }
     }
 
-    /// <summary>Fills this thread's pools of slice jumps and re-seats, so a cascade's first jumps find them.</summary>
-    internal static void ReservePools(int jumps, int reseats)
-    {
-        Jump.Reserve(jumps);
-        Reseat.Reserve(reseats);
-    }
-
-    // The receiver re-seats its wedges a moment after take-off: a reusable routine, so a take-off allocates nothing.
-    private sealed class Reseat : Routine<Reseat>
-    {
-        private Container receiver = null!;
-        private float delay;
-
-        public static Reseat After(Container receiver, float delay)
-        {
-            var r = Rent();
-            r.receiver = receiver;
-            r.delay = delay;
-            return r;
-        }
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            if (State++ == 0)
-            {
-                wait = Wait.Seconds(delay);
-                return true;
-            }
-            receiver.Re_Arrange_Cakes();
-            return false;
-        }
-
-        protected override void Clear() => receiver = null!;
-    }
+    /// <summary>Fills this thread's pool of slice jumps, so a cascade's first jumps find them.</summary>
+    internal static void ReservePools(int jumps) => Jump.Reserve(jumps);
 }
