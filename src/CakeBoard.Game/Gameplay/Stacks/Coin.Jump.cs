@@ -13,7 +13,7 @@ public sealed partial class Coin
     /// The last slice of a transfer runs the transfer's end, and for a pass's last neighbour the merge checks,
     /// the inward drift and the failure check.
     /// </summary>
-    internal void JumpCoinV2(Container TargetContainer, Ease ease_M, float duration, bool islast, bool islastContainer, Container.SliceTransfer transfer)
+    internal void JumpCoinV2(Container TargetContainer, Ease ease_M, float duration, bool islast, bool islastContainer, SliceTransfer transfer)
     {
         var landing = TargetContainer.GetNewCoinPos();
         _CurrentContainer?.RemoveCoin(this);
@@ -88,7 +88,7 @@ public sealed partial class Coin
 
         public Coin Coin = null!;
         public Container Receiver = null!;
-        public Container.SliceTransfer Transfer = null!;
+        public SliceTransfer Transfer = null!;
         public int TransferUse;
         public bool IsLast;
         public bool IsLastContainer;
@@ -100,7 +100,7 @@ public sealed partial class Coin
             while (pool.Count < count) pool.Push(new Jump());
         }
 
-        public static Jump Rent(Coin coin, Container receiver, bool isLast, bool isLastContainer, Container.SliceTransfer transfer)
+        public static Jump Rent(Coin coin, Container receiver, bool isLast, bool isLastContainer, SliceTransfer transfer)
         {
             var j = free is { Count: > 0 } ? free.Pop() : new Jump();
             j.Coin = coin;

@@ -9,7 +9,6 @@ public sealed partial class Container
     internal static void ReservePools(int passes, int sendings, int slides)
     {
         SortingPass.Reserve(passes);
-        GroupSend.Reserve(sendings);
         SliceTransfer.Reserve(sendings);
         Slide.Reserve(slides);
         pathPoints ??= new Vector3[2];
