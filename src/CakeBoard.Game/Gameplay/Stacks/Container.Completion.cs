@@ -26,33 +26,8 @@ public sealed partial class Container
         isMerging = true;
         iscompleted_Container = true;
         GridManager.Merge_Event?.Raise();
-        RunCoroutine(MergeRoutine.Of(this));
-    }
-
-    // Once the slices are at rest and 0.1 s later, the cake punches and leaves; reusable, as every cake has one.
-    private sealed class MergeRoutine : Routine<MergeRoutine>
-    {
-        private Container plate = null!;
-
-        public static MergeRoutine Of(Container plate)
-        {
-            var m = Rent();
-            m.plate = plate;
-            return m;
-        }
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            switch (State++)
-            {
-                case 0: wait = Wait.Until(plate, static c => c.CoinStatus()); return true;
-                case 1: wait = Wait.Seconds(0.1f); return true;
-                default: plate.Container_Filled_Movement(); return false;
-            }
-        }
-
-        protected override void Clear() => plate = null!;
+        // Once the slices are at rest and 0.1 s later, the cake punches and leaves.
+        RunCoroutine(WaitThen.Until(this, static c => c.CoinStatus(), 0.1f, static c => c.Container_Filled_Movement()));
     }
 
     /// <summary>The cake punches once, then leaves for its destination.</summary>

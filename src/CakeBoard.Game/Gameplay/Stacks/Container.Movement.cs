@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Tweens;
@@ -58,22 +57,13 @@ public sealed partial class Container
         _coinSpawner.BringNextStacktoMain();
         is_MoveToCellbase = false;
         if (CurrentCellbase!.isMainCircle) RunCoroutine(New_Sorting());
-        else RunCoroutine(waitCall());
-        RunCoroutine(TurnoffTrail());
-    }
-
-    private IEnumerator waitCall()
-    {
-        is_MoveToCellbase = false;
-        is_Moving_Internal = true;
-        yield return Wait.Seconds(0.05f);
-        MoveUp(true);
-    }
-
-    private IEnumerator TurnoffTrail()
-    {
-        yield return Wait.Seconds(0.1f);
-        TrailEffect?.SetActive(false);
+        else
+        {
+            // Off the ring it looks for a free ring cell a moment after landing, and counts as stepping until then.
+            is_Moving_Internal = true;
+            RunCoroutine(WaitThen.After(0.05f, this, static c => c.MoveUp(true)));
+        }
+        RunCoroutine(WaitThen.After(0.1f, this, static c => c.TrailEffect?.SetActive(false)));
     }
 
     /// <summary>Steps onto the first free centre-ring neighbour, or (after its own landing) sorts where it stands.</summary>
