@@ -22,6 +22,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>The level-complete confetti.</summary>
     public ParticleBurst? Final_Confetti;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The flash effect a delivery leaves on the board.</summary>
     public Func<World, GameObject>? StunExplostion;
 
@@ -43,6 +44,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Every cell of the board; the board shape replaces it with a copy of its own.</summary>
     public List<CellBase> CellBases = new();
 
+    // Nothing in play reads it; it is rebuilt before the first frame all the same.
     /// <summary>The centre-ring cells, rebuilt before the first frame.</summary>
     public List<CellBase> MainCellbaseList = new();
 
@@ -85,6 +87,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Touch input acts only while this is true.</summary>
     public bool CanPlay;
 
+    // Nothing sets it; the input still honours it.
     /// <summary>While true, touch input is ignored.</summary>
     public bool LockControlsFor_Tutorial;
 
@@ -147,6 +150,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         if (LevelNo is not null) Services.SDKEvents.Instance.LevelStart(LevelNo.Value);
     }
 
+    // CurrentlyMerging stays empty in play, so this changes nothing; every plate that leaves still calls it.
     /// <summary>Takes a plate that leaves the board out of the planner's merge groups.</summary>
     public void CheckRemove(Container c)
     {
@@ -171,6 +175,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         for (int i = 0; i < scanned.Count; i++)
         {
             var p = scanned[i];
+            // is_InSorting is never set in play; the scans test it all the same.
             if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
             // A plate that is completing is on its way off the board; its delivery moves it, not a scan.
             if (p.isMerging || p.iscompleted_Container) continue;

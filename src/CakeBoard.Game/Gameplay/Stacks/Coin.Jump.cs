@@ -33,6 +33,7 @@ public sealed partial class Coin
         // Smashed in the frame it set off: it never reaches the receiver.
         if (IsSmashed) return;
         RunCoroutine(WaitThen.After(0.05f, receiver, static r => r.Re_Arrange_Cakes()));
+        // On a slice's first move the receiver is recorded, not the giver: the last-neighbour checks then see the receiver twice.
         _oldContainer = _oldContainer is not null ? _CurrentContainer : receiver;
         _CurrentContainer = receiver;
     }

@@ -19,6 +19,7 @@ public sealed partial class Container
         is_MoveToCellbase = true;
         HapticController.instance?.HapticLight();
         Transform.SetParent(_inputController.RotPivot, worldPositionStays: true);
+        // Nothing reads this list; the throw fills it all the same.
         _coinSpawner.AllContainersinPlayArea.Add(this);
         Target_Grid_MovePos = TargetCell.ItemHoldPos!.Position + new Vector3(0f, LandingHeight, 0f);
         CurrentCellbase = TargetCell;
@@ -94,6 +95,7 @@ public sealed partial class Container
     }
 
     /// <summary>The 0.15 s slide onto a reserved centre-ring cell; the pass starts at its end.</summary>
+    // ismain is not used; the signature is the game's.
     public void MoveInternal(CellBase targetCellbase, bool ismain)
     {
         Transform.DoMove(targetCellbase.ItemHoldPos!.Position, 0.15f).SetEase(Ease.Linear)
@@ -152,6 +154,7 @@ public sealed partial class Container
             // A reservation has no plate yet; only a plate standing there can step.
             var p = n.itemContainer;
             if (!n.isItemAdded || p is null) continue;
+            // is_InSorting is never set in play; the scans test it all the same.
             if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
             // A completing plate is on its way off the board; its delivery moves it, not a scan.
             if (p.isMerging || p.iscompleted_Container) continue;

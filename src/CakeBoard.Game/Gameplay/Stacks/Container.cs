@@ -26,6 +26,7 @@ public sealed partial class Container : Behaviour
     /// <summary>Trail of the delivery flight to a HUD target.</summary>
     public GameObject? End_Trail;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The splash effect.</summary>
     public GameObject? Explosation_Effect;
 
@@ -139,6 +140,7 @@ public sealed partial class Container : Behaviour
                 coin._CurrentContainer = this;
                 group.CakeList.Add(coin);
                 coin.LocalRearrange(Get_Rot_in_Container(group), 0f).SetRecyclable();
+                // Rebuilt after every slice: the next slice's slot is the count of those before it.
                 RebuildCoinList();
             }
         }
@@ -182,6 +184,7 @@ public sealed partial class Container : Behaviour
         return null;
     }
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>Free slots: 6 minus the slices of all groups.</summary>
     public int GetAvaiableSpace()
     {

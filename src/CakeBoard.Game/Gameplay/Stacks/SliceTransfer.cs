@@ -127,6 +127,7 @@ internal sealed class SliceTransfer
         Ended = true;
         var giver = Giver;
         var receiver = Receiver;
+        // The giver is not re-seated after a normal end, only at an early stop: its slices keep their slots.
         Unlock(giver);
         Unlock(receiver);
         if (!giver.isEmpty && !giver.isMerging && giver.GameObject.ActiveInHierarchy) giver.RunCoroutine(giver.New_Sorting());
@@ -152,6 +153,7 @@ internal sealed class SliceTransfer
         }
         // Slices sent before the stop are still in the air; their landings must find the transfer over.
         Ended = true;
+        // Released after the follow-ups, not before: the giver's new pass waits for it.
         Unlock(giver);
         if (islastContainerData)
         {
@@ -239,6 +241,7 @@ internal sealed class SliceTransfer
                         return false;
                     }
                     var coin = slices[sent];
+                    // Added before it flies, so the receiver's free slots already count it.
                     receiver.AddCoin(coin);
                     t.InFlight++;
                     coin.flight = t;

@@ -60,6 +60,7 @@ internal sealed class SortingPass : Routine<SortingPass>
             case TakeLists:
                 neighbours = S_SortList(GetMatchingList(plate, GetNeighboursList(plate, around), matching), ring);
                 SortGroupsBySize(plate.CoinDatalist, groups);
+                // Nothing reads TempList_View; the pass leaves its neighbour list there all the same.
                 hub.TempList_View.Clear();
                 hub.TempList_View.AddRange(neighbours);
                 colour = 0;
@@ -111,6 +112,7 @@ internal sealed class SortingPass : Routine<SortingPass>
     // The give-or-take rule for neighbour T; the first rule that holds decides.
     private static void Decide(Container S, Container T, bool isLast, bool islasttype, ContainerCoinData group)
     {
+        // Every neighbour but the last gives to this plate, whatever the counts; a full plate's transfer stops at once.
         if (!isLast)
         {
             TakeItem(S, T, false, islasttype, group);
@@ -134,6 +136,7 @@ internal sealed class SortingPass : Routine<SortingPass>
             else TakeItem(S, T, true, islasttype, group);
         }
         else if (s > t) TakeItem(S, T, true, islasttype, group);
+        // The full neighbour holds more than this plate has room for: nothing starts.
         else if (freeS < t) { }
         else TakeItem(S, T, true, islasttype, group);
     }
@@ -159,6 +162,7 @@ internal sealed class SortingPass : Routine<SortingPass>
         {
             var p = n.itemContainer;
             if (p is null || list.Contains(p)) continue;
+            // A complete plate is not left out here: the pass skips it when its turn comes.
             if (p.isEmpty || p.isMerging || p.is_Sorting || p.is_Moving_Internal || p.is_MoveToCellbase) continue;
             list.Add(p);
         }
