@@ -40,7 +40,7 @@ public sealed class BoardInvariants
     private readonly Dictionary<Container, (int Take, double Since)> lockedSince = new();
     private readonly Dictionary<Container, double> leavingSince = new();
     private readonly Dictionary<Container, double> sixSince = new();
-    private readonly Dictionary<Coin, (Container.SliceTransfer? Flight, int Use, double Since)> movingSince = new();
+    private readonly Dictionary<Coin, (SliceTransfer? Flight, int Use, double Since)> movingSince = new();
     private readonly Dictionary<Container, int> restingInCake = new();
     private readonly HashSet<Container> inPlay = new();
     private readonly HashSet<CellBase> standing = new();

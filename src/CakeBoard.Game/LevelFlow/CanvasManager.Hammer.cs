@@ -27,6 +27,7 @@ public sealed partial class CanvasManager
     // exactly this, so a use that was never paid is never refunded.
     private int paidThisUse;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>Brings the hammer-mode panel in; the power-ups panel goes once it is there.</summary>
     public void ActivatehammePanel()
     {
@@ -54,6 +55,7 @@ public sealed partial class CanvasManager
         var hub = _GridManager;
         if (hub.allContainersinPlayarea.Count == 0)
         {
+            // The game's own refusal lines; the error level is theirs, not a fault.
             World.Log.Error("No Container in Playarea");
             return;
         }

@@ -52,6 +52,7 @@ public sealed partial class CanvasManager
     /// <summary>The coin icon's punch is running.</summary>
     public bool isOnPlay;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The level-complete sequence: play stops, the board and the hand are cleared, confetti, then the win panel.</summary>
     public void Cheat_Compelete()
     {
@@ -65,6 +66,8 @@ public sealed partial class CanvasManager
 
     private IEnumerator waitCall(float dur, Action callback)
     {
+        // Both waits are meant: the confetti 0.1 s before dur, the callback a whole dur after it (1.4 s in all
+        // for 0.75).
         yield return new WaitForSeconds(dur - 0.1f);
         _GridManager.Final_Confetti?.Play();
         yield return new WaitForSeconds(dur);
@@ -97,6 +100,7 @@ public sealed partial class CanvasManager
     private void PayAndMoveOn()
     {
         var hub = _GridManager;
+        // The burst's ten coins were for show: the total goes back to the press, then the reward is paid.
         if (hub.TotalCoins is not null) hub.TotalCoins.Value = LastRecorded_Value;
         hub.AddCoins(CurentLevel_reward_Amount);
         hub.LevelCompleted();
@@ -179,6 +183,7 @@ public sealed partial class CanvasManager
         if (isFail) return;
         isFail = true;
         HapticController.instance?.HapticFailure();
+        // An earlier failure's widgets are hidden, not destroyed: they stay under the holder until the reload.
         foreach (var w in FailStackCoin) w.GameObject.SetActive(false);
         FailStackCoin = FailPanel_Target_Holder is null ? new List<TargetCoinStack>() : SpawnTargetsStacksForFail(FailPanel_Target_Holder);
         FailPanel?.GameObject.SetActive(true);
@@ -217,6 +222,7 @@ public sealed partial class CanvasManager
         return list;
     }
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>Cheat button: opens the win panel at once while cheats are on.</summary>
     public void Level_Cheat_Compelete()
     {

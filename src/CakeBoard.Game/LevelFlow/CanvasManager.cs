@@ -35,6 +35,7 @@ public sealed partial class CanvasManager : Behaviour
     /// <summary>The power-ups panel that holds the hammer button.</summary>
     public GameObject? PowerupsPanel;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The hammer button's look when coins pay for it.</summary>
     public GameObject? Activte_H;
 
@@ -74,6 +75,7 @@ public sealed partial class CanvasManager : Behaviour
     /// <summary>The HUD target widgets of the level, in goal order.</summary>
     public List<TargetCoinStack> allTargets = new();
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The level's reward in coins.</summary>
     public int CurentLevel_reward_Amount;
 
@@ -123,6 +125,7 @@ public sealed partial class CanvasManager : Behaviour
             var widget = go.GetComponent<TargetCoinStack>()!;
             widget.InitTarget(targets[i], _GridManager);
             go.Transform.DoScale(TargetCoinStack.RestScale, 0f).SetRecyclable();
+            // 6 is the overlay layer (Camera.OverlayLayer): the goal cakes draw in the canvas's order.
             foreach (var r in widget.CoinsVisual) r.GameObject.Layer = 6;
             widget.Visual?.SetActive(false);
             allTargets.Add(widget);
@@ -209,6 +212,7 @@ public sealed partial class CanvasManager : Behaviour
             shownCoins = coins;
             totalCoinsText.Value = coins.ToString(CultureInfo.InvariantCulture);
         }
+        // Debug keys, live in every build and at any moment of the level, as they always were.
         if (World.Input.GetKeyDown(Key.C)) Cheat_Compelete();
         if (World.Input.GetKeyDown(Key.F)) Activate_FailPanel();
         if ((H_count?.Value ?? 0) >= 1)

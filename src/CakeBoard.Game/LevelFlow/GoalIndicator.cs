@@ -43,6 +43,7 @@ public sealed class GoalIndicator : Behaviour
     public void EnablePanel(Action callback)
     {
         SpawnItemIndicators();
+        // No ease on the slide: it has the engine's default, as it always had.
         if (Container is not null)
             World.Tweens.To(Container.GameObject, Container.AnchoredPosition.Y, 100f, 0.5f,
                 y => Container.AnchoredPosition = new Vector2(Container.AnchoredPosition.X, y));

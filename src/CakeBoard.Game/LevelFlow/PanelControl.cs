@@ -90,6 +90,8 @@ public sealed class PanelControl : Behaviour
         if (_PanelType == PanelType.WinPanel)
         {
             Coin_Container?.SetActive(false);
+            // The win panel's own object is switched on here, as it always was; its parts at scale 0 keep it
+            // unseen.
             GameObject.SetActive(true);
             if (Bg is not null) Bg.Alpha = 0f;
             Zero(Container);
@@ -102,6 +104,7 @@ public sealed class PanelControl : Behaviour
             if (Bg is not null) Bg.Alpha = 0f;
             Zero(Container2);
             Zero(Ribbon2);
+            // The two information parts keep whether they are shown; only their scale goes back.
             Zero(FailedInfo_Common);
             Zero(Hammer_Info);
             Zero(playOnButton);

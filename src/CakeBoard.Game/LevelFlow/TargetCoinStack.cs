@@ -25,6 +25,7 @@ public sealed class TargetCoinStack : Behaviour
     /// <summary>The single-colour model.</summary>
     public GameObject? Og_Model;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The multi-colour model.</summary>
     public GameObject? Mutli_Color_Model;
 
@@ -104,6 +105,8 @@ public sealed class TargetCoinStack : Behaviour
     {
         if (CountRemaining > 0) CountRemaining--;
         ShowCount();
+        // Also for a cake that lands on a met goal: the confetti plays again and the level check runs again,
+        // which starts nothing new.
         if (CountRemaining <= 0)
         {
             Confetti_Effect?.Play();
@@ -114,6 +117,7 @@ public sealed class TargetCoinStack : Behaviour
         }
         if (anim) return;
         Transform.DoPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.25f).SetDelay(0.05f).SetEase(Ease.Linear)
+            // Set when the punch starts, after its delay: counts within those 0.05 s each start a punch.
             .OnStart(this, static t => t.anim = true)
             .OnComplete(this, static t =>
             {

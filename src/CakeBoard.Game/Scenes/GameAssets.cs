@@ -36,6 +36,7 @@ public sealed class GameAssets
     /// <summary>The folder saved data lives in.</summary>
     public string DataFolder { get; }
 
+    // The variables' names make their save keys ("Data" and the name): renaming one loses the players' progress.
     /// <summary>Index of the running level in the level list.</summary>
     public IntVariable LevelShowNoINT { get; } = new("LevelShowNoINT", 0);
 

@@ -125,10 +125,12 @@ public sealed class AudioManager : Behaviour
     /// <summary>Plays one effect when both switches allow it.</summary>
     public void Play(string name)
     {
+        // Here 0 means on: the stored preference "Sound" is a mute, unlike the save store's "Sound" switch.
         if ((Prefs?.GetInt("Sound", 0) ?? 0) != 0) return;
         if (!ActivateSound) return;
         if (sounds is null)
         {
+            // Only a missing table is reported, in the game's own words; a name not in the table is silent.
             World.Log.Warning("Sound: " + name + " not found!");
             return;
         }
@@ -140,6 +142,7 @@ public sealed class AudioManager : Behaviour
         }
     }
 
+    // Stop, StopAll and the two music starts have no caller in the game; scenes may bind them.
     /// <summary>Stops the first entry of that name.</summary>
     public void Stop(string name)
     {

@@ -89,6 +89,7 @@ public sealed class HapticController : Behaviour
     /// <summary>A failure.</summary>
     public void HapticFailure() => HapticForType(typeFailure);
 
+    // Success, soft, selection and warning have no caller in the game; scenes may bind them.
     /// <summary>A success.</summary>
     public void HapticSuccess() => HapticForType(typeSuccess);
 
@@ -110,6 +111,6 @@ public sealed class HapticController : Behaviour
     }
 
     // Only a switched-on controller writes its line, and a pattern's line never changes: made once, a tick
-    // costs nothing.
+    // costs nothing. "True" is the switch's value, glued to the pattern's name: the game's own line.
     private static readonly string[] Lines = Array.ConvertAll(Enum.GetNames<HapticTypes>(), n => "TrueHaptic " + n);
 }

@@ -15,6 +15,8 @@ public sealed class SDKEvents : GenericSingletonClass<SDKEvents>
     /// <summary>Prefix of the stored guard of a level-start event, followed by the level number.</summary>
     public const string StartGuardPrefix = "LevelPrinted";
 
+    // "LevelPrinted2" + 5 is also "LevelPrinted" + 25: the two guards overlap, as they always have, and the
+    // keys already stored on players' machines are these.
     /// <summary>Prefix of the stored guard of a level-complete event, followed by the level number.</summary>
     public const string CompleteGuardPrefix = "LevelPrinted2";
 
@@ -38,6 +40,7 @@ public sealed class SDKEvents : GenericSingletonClass<SDKEvents>
     public void LevelStart(int LevelNo)
     {
         if (!Guard(StartGuardPrefix, LevelNo, out string key)) return;
+        // Every analytics line is written at error level: the game's own lines, not faults.
         World.Log.Error("Level Started == " + Number(LevelNo));
         // The guard follows the event onto the disk: an event that could not be recorded is sent next time.
         if (Sink?.Append("level_start", LevelNo, null, "Level", "Level") == true) Prefs?.SetInt(key, 1);
@@ -58,6 +61,7 @@ public sealed class SDKEvents : GenericSingletonClass<SDKEvents>
         Sink?.Append("level_fail", LevelNo, null, "Level", "Level");
     }
 
+    // Nothing in the game calls it yet; its line has two blanks after the colons, as it always had.
     /// <summary>Sends the power-up event, with the level number as the mission attempt.</summary>
     public void PowerUpUsed(string Type, int LevelNo)
     {

@@ -55,6 +55,7 @@ public sealed class SaveManager : Behaviour
     /// <summary>Boolean variables that are loaded and saved.</summary>
     public BoolVariableData[] Booldatas = Array.Empty<BoolVariableData>();
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>Integer variables that the reset returns to their defaults.</summary>
     public IntVariableData[] ResettebaleValues = Array.Empty<IntVariableData>();
 
@@ -79,6 +80,7 @@ public sealed class SaveManager : Behaviour
         {
             GameObject.Destroy(GameObject);
         }
+        // A duplicate destroys itself and still loads: the stored values come back over unsaved ones.
         if (Store is null) return;
         List<IntVariableData>? outOfRange = null;
         foreach (var d in datas)
@@ -147,6 +149,7 @@ public sealed class SaveManager : Behaviour
     /// <summary>Commits through the registered manager, when there is one.</summary>
     public static void CommitProgress() => Instance?.Commit();
 
+    // Nothing in the game calls it; scenes may bind it.
     /// <summary>Returns every resettable variable to its default, without storing.</summary>
     public void ResetForNewLevel()
     {

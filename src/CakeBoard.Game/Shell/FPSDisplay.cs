@@ -3,6 +3,7 @@ using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Rendering;
 using CakeBoard.Engine.Ui;
 
+// The overlay's old namespace, kept: its full name is part of the game's names (see CONTRIBUTING.md).
 namespace _Quenwick._Scripts.Utilities;
 
 /// <summary>A development overlay: the smoothed frame time and frame rate in the top-left corner of the window.</summary>

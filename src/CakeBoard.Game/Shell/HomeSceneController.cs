@@ -66,6 +66,7 @@ public sealed class HomeSceneController : Behaviour
 
     private void OnCakeTapped()
     {
+        // The game's own line on every tap of the cake; the error level is its own, not a fault.
         World.Log.Error("Tap Cake");
         if (!isanimating) SetRandomMat();
     }
@@ -84,6 +85,7 @@ public sealed class HomeSceneController : Behaviour
     {
         if (index >= growCount)
         {
+            // The game's own line, at the error level it has always had.
             World.Log.Error("Anim-completed");
             isanimating = false;
             return;

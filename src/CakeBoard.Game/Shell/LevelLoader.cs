@@ -19,6 +19,7 @@ public sealed class LevelLoader : GenericSingletonClass<LevelLoader>
     /// <inheritdoc />
     public override void Update()
     {
+        // A debug key, live in every build.
         if (World.Input.GetKeyDown(Key.R)) ReloadScene();
     }
 

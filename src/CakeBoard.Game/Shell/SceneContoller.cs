@@ -7,6 +7,7 @@ using CakeBoard.Engine.Ui;
 
 namespace CakeBoard.Game.Shell;
 
+// Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
 /// <summary>
 /// The loading curtain: it survives scene loads and wraps every load in a short show (fade in, four cakes
 /// pop in one after another, a pause, then the load). A request during a show is dropped.
@@ -46,6 +47,7 @@ public sealed class SceneContoller : Behaviour
     {
         if (Instance is null) Instance = this;
         else if (Instance != this) GameObject.Destroy(GameObject);
+        // A duplicate is marked to survive loads too, as it always was; it is destroyed all the same.
         GameObject.DontDestroyOnLoad();
     }
 

@@ -18,6 +18,7 @@ public sealed class SettingUI : Behaviour
     /// <summary>The haptics toggle; its image shows <see cref="hapticOn"/> or <see cref="hapticOff"/>.</summary>
     public Button? hapticButton;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The sound toggle; its image shows <see cref="sound_on"/> or <see cref="sound_off"/>.</summary>
     public Button? SoundAnimButtom;
 
@@ -97,6 +98,7 @@ public sealed class SettingUI : Behaviour
         HapticController.instance?.HapticLight();
     }
 
+    // The three listeners are misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     private void SoundBtnListner()
     {
         Feedback();

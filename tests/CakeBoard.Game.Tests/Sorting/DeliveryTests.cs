@@ -44,6 +44,20 @@ public class DeliveryTests
     }
 
     [Fact]
+    public void ACompletedCake_PunchesOnly01SecondsAfterItsLastSliceRests()
+    {
+        using var f = new BoardFixture(plates: Pair, allowed: "2:1", targets: "1x2");
+        var s = f.PlateOn(0, 0)!;
+        Pass(s);
+        f.Host.RunUntil(() => s.iscompleted_Container && s.CoinStatus());
+        double rested = f.Host.Now;
+        var scale = s.Transform.LocalScale;
+
+        f.Host.RunUntil(() => s.Transform.LocalScale != scale);
+        Assert.InRange(f.Host.Now - rested, 0.1 - 1e-6, 0.1 + 2 * Frame);
+    }
+
+    [Fact]
     public void ALockOfTheColour_WinsOverATarget_OpensAtArrival_AndTheTargetIsUntouched()
     {
         using var f = new BoardFixture(plates: Pair, locks: "-1,1=1", allowed: "1:1", targets: "1x2");

@@ -33,6 +33,7 @@ public sealed class BaseBreaker : Behaviour
     /// <summary>The level hub's game data, read at the moment of the break.</summary>
     public GridManager? _gridManager;
 
+    // Cleared before the first frame, whatever the template brought with it.
     /// <inheritdoc />
     public override void Start() => isEx = false;
 
@@ -60,6 +61,7 @@ public sealed class BaseBreaker : Behaviour
         foreach (var rb in new List<Rigidbody>(LockPieces)) Blast(rb, centre, min, max, radius);
     }
 
+    // It has always done nothing; kept with the effect's other operations.
     /// <summary>Does nothing.</summary>
     public void ChangeModels() { }
 

@@ -95,6 +95,7 @@ public sealed class CellBase : Behaviour
         isonTop = false;
     }
 
+    // Nothing in play calls it; kept with the cell's other operations.
     /// <summary>Occupied neighbours whose plate's first group has the colour.</summary>
     public int GetNeighboursCount(int ItemId)
     {
@@ -104,6 +105,7 @@ public sealed class CellBase : Behaviour
         return n;
     }
 
+    // Nothing in play calls it; the inward steps come from the plates and the hub.
     /// <summary>Offers every occupied neighbour's plate that is not complete an inward step.</summary>
     public void MoveContainersOneStep()
     {
@@ -111,6 +113,7 @@ public sealed class CellBase : Behaviour
             if (c.isItemAdded && c.itemContainer is { iscompleted_Container: false } p) p.MoveUp(false);
     }
 
+    // Nothing in play calls it; kept with the cell's other operations.
     /// <summary>Shows or hides the drop indicator until the indicator rule sets it again next frame.</summary>
     public void SetIndicatorStatus(bool state) => Indicator?.SetActive(state);
 
@@ -165,6 +168,7 @@ public sealed class CellBase : Behaviour
         return null;
     }
 
+    // Nothing in play calls it: the scene builder gives each level's locks the same state directly.
     /// <summary>Locks the cell by a record: colour, label, and the lock shown.</summary>
     public void InitLock(lockedCell lc)
     {

@@ -22,6 +22,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>The level-complete confetti.</summary>
     public ParticleBurst? Final_Confetti;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The flash effect a delivery leaves on the board.</summary>
     public Func<World, GameObject>? StunExplostion;
 
@@ -43,6 +44,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Every cell of the board; the board shape replaces it with a copy of its own.</summary>
     public List<CellBase> CellBases = new();
 
+    // Nothing in play reads it; it is rebuilt before the first frame all the same.
     /// <summary>The centre-ring cells, rebuilt before the first frame.</summary>
     public List<CellBase> MainCellbaseList = new();
 
@@ -85,6 +87,7 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     /// <summary>Touch input acts only while this is true.</summary>
     public bool CanPlay;
 
+    // Nothing sets it; the input still honours it.
     /// <summary>While true, touch input is ignored.</summary>
     public bool LockControlsFor_Tutorial;
 
@@ -111,9 +114,6 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
 
     /// <summary>Where saved progress lives, for messages about a bad saved index.</summary>
     public string SaveFileLabel = "save data";
-
-    // Failure checks started and not yet decided.
-    private int failChecksRunning;
 
     /// <inheritdoc />
     public override void Awake()
@@ -144,10 +144,13 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         MainCellbaseList.Clear();
         foreach (var c in CellBases)
             if (c.isMainCircle) MainCellbaseList.Add(c);
+        // Room for every plate the board can hold, so the first inward scan allocates nothing.
+        scanned.EnsureCapacity(CellBases.Count);
         CoinSpawner.Instance.LoadPreboardData();
         if (LevelNo is not null) Services.SDKEvents.Instance.LevelStart(LevelNo.Value);
     }
 
+    // CurrentlyMerging stays empty in play, so this changes nothing; every plate that leaves still calls it.
     /// <summary>Takes a plate that leaves the board out of the planner's merge groups.</summary>
     public void CheckRemove(Container c)
     {
@@ -161,49 +164,24 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     }
 
     /// <summary>After a delay (0 still waits a frame), offers every plate in play an inward step.</summary>
-    public void MoveAllContainersToCentre(float delay) => RunCoroutine(CentreScan.Of(this, delay));
+    public void MoveAllContainersToCentre(float delay) => RunCoroutine(WaitThen.After(delay, this, static h => h.OfferInwardSteps()));
 
-    // The inward scan as a reusable routine with its own list: the plates as they stand when the scan begins.
-    private sealed class CentreScan : Routine<CentreScan>
+    // The plates in play as the scan begins, kept apart so the walk never meets a list that changed under it.
+    private readonly List<Container> scanned = new();
+
+    private void OfferInwardSteps()
     {
-        private GridManager hub = null!;
-        private float delay;
-        internal readonly List<Container> plates = new();
-
-        public static CentreScan Of(GridManager hub, float delay)
+        scanned.AddRange(allContainersinPlayarea);
+        for (int i = 0; i < scanned.Count; i++)
         {
-            var s = Rent();
-            s.hub = hub;
-            s.delay = delay;
-            return s;
+            var p = scanned[i];
+            // is_InSorting is never set in play; the scans test it all the same.
+            if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
+            // A plate that is completing is on its way off the board; its delivery moves it, not a scan.
+            if (p.isMerging || p.iscompleted_Container) continue;
+            p.MoveUp(false);
         }
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            if (State == 0)
-            {
-                State = 1;
-                wait = Wait.Seconds(delay);
-                return true;
-            }
-            plates.AddRange(hub.allContainersinPlayarea);
-            for (int i = 0; i < plates.Count; i++)
-            {
-                var p = plates[i];
-                if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
-                // A plate that is completing is on its way off the board; its delivery moves it, not a scan.
-                if (p.isMerging || p.iscompleted_Container) continue;
-                p.MoveUp(false);
-            }
-            return false;
-        }
-
-        protected override void Clear()
-        {
-            hub = null!;
-            plates.Clear();
-        }
+        scanned.Clear();
     }
 
     /// <summary>The first cell whose id equals the coordinate, or none.</summary>
@@ -270,99 +248,12 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
         }
     }
 
-    /// <summary>Starts the failure check as a sequence hosted on the hub.</summary>
-    public void NewFailCheck()
-    {
-        // The check ends at once on a board that is not full; such a board needs no sequence at all.
-        if (CheckCellbases_Fill_Status()) RunCoroutine(waitC());
-    }
-
-    /// <summary>
-    /// The failure check: when the board is full it gives the board time to settle (0.1 s, then three
-    /// rounds of waiting until settled and 0.05 s more) and fails the level if it is still full and settled.
-    /// </summary>
-    public System.Collections.IEnumerator waitC() => FailCheck.Of(this);
-
-    // The failure check as a reusable routine, since every landing on a full board starts one.
-    private sealed class FailCheck : Routine<FailCheck>
-    {
-        private const int Settling = 1, Rounds = 3;
-
-        private GridManager hub = null!;
-        private int round;
-        private bool counted;
-
-        public static FailCheck Of(GridManager hub)
-        {
-            var c = Rent();
-            c.hub = hub;
-            c.counted = false;
-            return c;
-        }
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            var h = hub;
-            switch (State)
-            {
-                case 0:
-                    if (!h.CheckCellbases_Fill_Status()) return false;
-                    h.failChecksRunning++;
-                    counted = true;
-                    round = 0;
-                    State = Settling;
-                    wait = Wait.Seconds(0.1f);
-                    return true;
-                case Settling:
-                    if (round == Rounds) break;
-                    State = Settling + 1;
-                    wait = Wait.Until(h, static g => g.Settled());
-                    return true;
-                default:
-                    round++;
-                    State = Settling;
-                    wait = Wait.Seconds(0.05f);
-                    return true;
-            }
-            // A won level, met goals, a hammer about to free a cell and a throw still in the air (it may
-            // sort into a cake on landing) are no failure; the board gets its check again once still.
-            if (h.CheckCellbases_Fill_Status() && h.Settled() && !h.isGameFail && !h.isGameWin && !h.Hammer_Active && !h.GoalsMet() && !PlateInFlight())
-            {
-                h.isGameFail = true;
-                h.CanvasManager?.Activate_FailPanel();
-            }
-            return false;
-        }
-
-        protected override void Clear()
-        {
-            if (counted) hub.failChecksRunning--;
-            counted = false;
-            hub = null!;
-        }
-    }
-
     /// <inheritdoc />
     public override void Update()
     {
         PollDebugKeys();
-        // The board's own start points of the check miss some ways a board can come to rest full (a last
-        // decision that moves nothing, a stopped transfer, pre-placed plates filling it); a full board at
-        // rest must still fail, so it gets a check of its own whenever no check is under way.
-        if (failChecksRunning > 0 || !CanPlay || isGameFail || isGameWin || Hammer_Active) return;
-        if (!CheckCellbases_Fill_Status() || !Settled() || PlateInFlight()) return;
-        RunCoroutine(waitC());
+        PollFullBoard();
     }
-
-    private static bool PlateInFlight()
-    {
-        if (!CoinSpawner.HasInstance) return false;
-        var supply = CoinSpawner.Instance;
-        return supply.Main_Container is { is_MoveToCellbase: true } || !supply.CanShoot;
-    }
-
-    private bool GoalsMet() => CanvasManager is { } hud && hud.allTargets.Count > 0 && hud.checkTargets();
 
     /// <summary>A flash at a point of the board that turns with it and is gone after 5 s.</summary>
     public void SpawnStunExplo(System.Numerics.Vector3 pos)
@@ -392,31 +283,6 @@ public sealed partial class GridManager : GenericSingletonClass<GridManager>
     // Room for the bursts of many cakes at once, so putting one away allocates nothing.
     private readonly Stack<ReusableBurst> flashes = new(16);
     private readonly Stack<ReusableBurst> splashes = new(16);
-
-    /// <summary>Settled: no plate in play is sorting, moving or completing.</summary>
-    internal bool Settled() => Check_Sort_Status(allContainersinPlayarea) && CheckMovementStatus(allContainersinPlayarea);
-
-    // Full: every cell locked or occupied (a claimed cell counts as occupied).
-    private bool CheckCellbases_Fill_Status()
-    {
-        foreach (var c in CellBases)
-            if (!c.is_Locked_Cell && !c.isItemAdded) return false;
-        return true;
-    }
-
-    private static bool Check_Sort_Status(List<Container> list)
-    {
-        foreach (var p in list)
-            if (p.is_Sorting || p.iscompleted_Container || p.isMerging) return false;
-        return true;
-    }
-
-    private static bool CheckMovementStatus(List<Container> list)
-    {
-        foreach (var p in list)
-            if (p.is_MoveToCellbase || p.is_Moving_Internal || p.isMerging || p.iscompleted_Container) return false;
-        return true;
-    }
 
     /// <summary>The index itself when it names a level; else 0 for a negative one, and the loop-back level past the end.</summary>
     public static int SafeLevelIndex(int index, GameData data)

@@ -18,6 +18,7 @@ public sealed class ShapeCreator : Behaviour
     public override void Awake()
     {
         var hub = GridManager.Instance;
+        // The hub's old list is emptied as well as replaced: whatever still holds it sees no cells.
         hub.CellBases.Clear();
         hub.CellBases = new List<CellBase>(CellBases);
     }

@@ -9,6 +9,7 @@ namespace CakeBoard.Game.Gameplay.Core;
 /// </summary>
 public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSingletonClass<T>, new()
 {
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>When the object is registered, it is also kept alive across scene loads.</summary>
     public bool isDontDestryOnLoad;
 

@@ -1,5 +1,6 @@
 namespace CakeBoard.Game.Gameplay.Data;
 
+// The field names of the numbers are the keys of game.json: renaming one breaks the file.
 /// <summary>The game's data: every colour, the feel of play and the ordered list of levels.</summary>
 public sealed class GameData
 {

@@ -1,8 +1,10 @@
 namespace CakeBoard.Game.Gameplay.Data;
 
+// The field names are the keys of levels.json: renaming one breaks every level file.
 /// <summary>One level: reward, targets, colour weights of the supply and pre-placed plates.</summary>
 public sealed class LevelData
 {
+    // Misspelt, and kept: the name is also this field's key in levels.json (read by nameof).
     /// <summary>Coins paid on going on from the win panel.</summary>
     public int Reward_Amound = 100;
 

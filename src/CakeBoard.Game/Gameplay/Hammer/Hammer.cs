@@ -28,6 +28,7 @@ public sealed class Hammer : Behaviour
     /// <summary>The struck cell, from the accepted tap until the wind-down.</summary>
     public CellBase? Hex;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The impact smoke template.</summary>
     public Func<World, GameObject>? Smokeffect;
 
@@ -74,6 +75,7 @@ public sealed class Hammer : Behaviour
         HammerAnim?.SetTrigger("Hit");
     }
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     private IEnumerator waitDiableHammer()
     {
         yield return new WaitForSeconds(0.05f);
@@ -90,6 +92,7 @@ public sealed class Hammer : Behaviour
             Transform.DoMove(Vector3.Zero, 0f).SetRecyclable();
             Rot_Pivot?.DoLocalRotate(StartRot, 0f).SetRecyclable();
         }).SetRecyclable();
+        // Hammer mode ends as the shrink starts, not when it ends.
         (GridManager ?? Board.GridManager.Instance).Hammer_Powerup_Deactivate();
     }
 }

@@ -96,6 +96,7 @@ public sealed class InputController : GenericSingletonClass<InputController>
 
         if (input.PrimaryDown && !ControlLocked && !hub.isGameWin && !hub.isGameFail)
         {
+            // Halved in whole pixels on purpose: on a 1081-pixel window the line is at 540, not 540.5.
             float half = World.Screen.Height / 2;
             if (input.PointerPosition.Y <= half)
             {
@@ -128,6 +129,7 @@ public sealed class InputController : GenericSingletonClass<InputController>
             var p = input.PointerPosition;
             currentMousePosition = new Vector3(p.X, p.Y, 0f);
             float dx = currentMousePosition.X - lastMousePosition.X;
+            // An x of 0 stands for no earlier frame of this drag, so a first frame never turns the board.
             if (lastMousePosition.X > 0f && MathF.Abs(dx) > dragThreshold)
             {
                 hub.Rotate_Event?.Raise();
@@ -135,6 +137,7 @@ public sealed class InputController : GenericSingletonClass<InputController>
                 // frame must not make the same drag swing the board further.
                 RotPivot?.Rotate(new Vector3(0f, -(dx * rotSpeed / GridManager.TargetFrameRate), 0f));
             }
+            // Stored whether or not the board turned: a slow drag never adds up to a turn.
             lastMousePosition = currentMousePosition;
         }
     }
@@ -169,6 +172,7 @@ public sealed class InputController : GenericSingletonClass<InputController>
         if (!World.Physics.Raycast(ray, 1000f, hammerLayer, out var hit)) return;
         var plate = hit.Collider.GetComponent<Stacks.Container>();
         if (plate is null) return;
+        // The game's one diagnostic of a hammer tap; the error level is its own, not a fault.
         World.Log.Error("Hit Container");
         // A plate with no cell (held, flying off, parked) has nothing for the hammer to strike.
         var cell = plate.CurrentCellbase;

@@ -13,7 +13,7 @@ public sealed partial class Coin
     /// The last slice of a transfer runs the transfer's end, and for a pass's last neighbour the merge checks,
     /// the inward drift and the failure check.
     /// </summary>
-    internal void JumpCoinV2(Container TargetContainer, Ease ease_M, float duration, bool islast, bool islastContainer, Container.SliceTransfer transfer)
+    internal void JumpCoinV2(Container TargetContainer, Ease ease_M, float duration, bool islast, bool islastContainer, SliceTransfer transfer)
     {
         var landing = TargetContainer.GetNewCoinPos();
         _CurrentContainer?.RemoveCoin(this);
@@ -32,7 +32,8 @@ public sealed partial class Coin
     {
         // Smashed in the frame it set off: it never reaches the receiver.
         if (IsSmashed) return;
-        RunCoroutine(Reseat.After(receiver, 0.05f));
+        RunCoroutine(WaitThen.After(0.05f, receiver, static r => r.Re_Arrange_Cakes()));
+        // On a slice's first move the receiver is recorded, not the giver: the last-neighbour checks then see the receiver twice.
         _oldContainer = _oldContainer is not null ? _CurrentContainer : receiver;
         _CurrentContainer = receiver;
     }
@@ -88,7 +89,7 @@ public sealed partial class Coin
 
         public Coin Coin = null!;
         public Container Receiver = null!;
-        public Container.SliceTransfer Transfer = null!;
+        public SliceTransfer Transfer = null!;
         public int TransferUse;
         public bool IsLast;
         public bool IsLastContainer;
@@ -100,7 +101,7 @@ public sealed partial class Coin
             while (pool.Count < count) pool.Push(new Jump());
         }
 
-        public static Jump Rent(Coin coin, Container receiver, bool isLast, bool isLastContainer, Container.SliceTransfer transfer)
+        public static Jump Rent(Coin coin, Container receiver, bool isLast, bool isLastContainer, SliceTransfer transfer)
         {
             var j = free is { Count: > 0 } ? free.Pop() : new Jump();
             j.Coin = coin;
@@ -121,39 +122,6 @@ public sealed partial class Coin
         }
     }
 
-    /// <summary>Fills this thread's pools of slice jumps and re-seats, so a cascade's first jumps find them.</summary>
-    internal static void ReservePools(int jumps, int reseats)
-    {
-        Jump.Reserve(jumps);
-        Reseat.Reserve(reseats);
-    }
-
-    // The receiver re-seats its wedges a moment after take-off: a reusable routine, so a take-off allocates nothing.
-    private sealed class Reseat : Routine<Reseat>
-    {
-        private Container receiver = null!;
-        private float delay;
-
-        public static Reseat After(Container receiver, float delay)
-        {
-            var r = Rent();
-            r.receiver = receiver;
-            r.delay = delay;
-            return r;
-        }
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            if (State++ == 0)
-            {
-                wait = Wait.Seconds(delay);
-                return true;
-            }
-            receiver.Re_Arrange_Cakes();
-            return false;
-        }
-
-        protected override void Clear() => receiver = null!;
-    }
+    /// <summary>Fills this thread's pool of slice jumps, so a cascade's first jumps find them.</summary>
+    internal static void ReservePools(int jumps) => Jump.Reserve(jumps);
 }

@@ -37,7 +37,7 @@ public sealed partial class Coin : Behaviour
     public bool IsSmashed { get; private set; }
 
     // The transfer this slice is flying for, until it lands or is smashed.
-    internal Container.SliceTransfer? flight;
+    internal SliceTransfer? flight;
 
     /// <summary>Effect of a slice's upgrade.</summary>
     public ParticleBurst? SparkParticle;

@@ -26,33 +26,8 @@ public sealed partial class Container
         isMerging = true;
         iscompleted_Container = true;
         GridManager.Merge_Event?.Raise();
-        RunCoroutine(MergeRoutine.Of(this));
-    }
-
-    // Once the slices are at rest and 0.1 s later, the cake punches and leaves; reusable, as every cake has one.
-    private sealed class MergeRoutine : Routine<MergeRoutine>
-    {
-        private Container plate = null!;
-
-        public static MergeRoutine Of(Container plate)
-        {
-            var m = Rent();
-            m.plate = plate;
-            return m;
-        }
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            switch (State++)
-            {
-                case 0: wait = Wait.Until(plate, static c => c.CoinStatus()); return true;
-                case 1: wait = Wait.Seconds(0.1f); return true;
-                default: plate.Container_Filled_Movement(); return false;
-            }
-        }
-
-        protected override void Clear() => plate = null!;
+        // Once the slices are at rest and 0.1 s later, the cake punches and leaves.
+        RunCoroutine(WaitThen.Until(this, static c => c.CoinStatus(), 0.1f, static c => c.Container_Filled_Movement()));
     }
 
     /// <summary>The cake punches once, then leaves for its destination.</summary>
@@ -65,6 +40,7 @@ public sealed partial class Container
         SetTrailColor();
         int colour = CoinDatalist.Count > 0 ? CoinDatalist[0].Coin_Color_Id : CoinData?.Coin_Color_Id ?? 0;
         var hub = GridManager;
+        // Both are asked, the target first: the lock is claimed from here on even when a target was found too.
         var target = hub.CanvasManager?.GetTargetDatainUI(colour);
         var lockCell = hub.LookforLockedcell(colour);
         if (lockCell is not null) DeliverToLock(lockCell);
@@ -73,6 +49,7 @@ public sealed partial class Container
         {
             HapticController.instance?.HapticMedium();
             Destory_No_Target_Cake();
+            // A pass on the emptied plate moves nothing, but its last colour may start the failure check.
             RunCoroutine(New_Sorting());
         }
     }
@@ -89,6 +66,7 @@ public sealed partial class Container
         trail.MaterialColor = new Color4(c.R, c.G, c.B, 0.44f);
     }
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The splash-away clear: the cell is freed at once, the plate splashes and is parked 0.25 s later.</summary>
     public void Destory_No_Target_Cake()
     {
@@ -167,6 +145,7 @@ public sealed partial class Container
     private void LeaveForTarget()
     {
         End_Trail?.SetActive(true);
+        // A 0 s move for its two callbacks: the cell is freed on its first update, then the flight starts.
         Transform.DoMove(Transform.Position, 0f)
             .OnStart(this, static c =>
             {
@@ -194,6 +173,7 @@ public sealed partial class Container
         HapticController.instance?.HapticMedium();
         CoinList.Clear();
         if (CoinData is not null) CoinData.Coin_Amount = 0;
+        // true: the cell was freed when the cake set off; it must not be freed again.
         CheckContainerDestroy(true);
         deliveryTarget!.ReduceCount();
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Tweens;
@@ -20,6 +19,7 @@ public sealed partial class Container
         is_MoveToCellbase = true;
         HapticController.instance?.HapticLight();
         Transform.SetParent(_inputController.RotPivot, worldPositionStays: true);
+        // Nothing reads this list; the throw fills it all the same.
         _coinSpawner.AllContainersinPlayArea.Add(this);
         Target_Grid_MovePos = TargetCell.ItemHoldPos!.Position + new Vector3(0f, LandingHeight, 0f);
         CurrentCellbase = TargetCell;
@@ -58,22 +58,13 @@ public sealed partial class Container
         _coinSpawner.BringNextStacktoMain();
         is_MoveToCellbase = false;
         if (CurrentCellbase!.isMainCircle) RunCoroutine(New_Sorting());
-        else RunCoroutine(waitCall());
-        RunCoroutine(TurnoffTrail());
-    }
-
-    private IEnumerator waitCall()
-    {
-        is_MoveToCellbase = false;
-        is_Moving_Internal = true;
-        yield return Wait.Seconds(0.05f);
-        MoveUp(true);
-    }
-
-    private IEnumerator TurnoffTrail()
-    {
-        yield return Wait.Seconds(0.1f);
-        TrailEffect?.SetActive(false);
+        else
+        {
+            // Off the ring it looks for a free ring cell a moment after landing, and counts as stepping until then.
+            is_Moving_Internal = true;
+            RunCoroutine(WaitThen.After(0.05f, this, static c => c.MoveUp(true)));
+        }
+        RunCoroutine(WaitThen.After(0.1f, this, static c => c.TrailEffect?.SetActive(false)));
     }
 
     /// <summary>Steps onto the first free centre-ring neighbour, or (after its own landing) sorts where it stands.</summary>
@@ -104,6 +95,7 @@ public sealed partial class Container
     }
 
     /// <summary>The 0.15 s slide onto a reserved centre-ring cell; the pass starts at its end.</summary>
+    // ismain is not used; the signature is the game's.
     public void MoveInternal(CellBase targetCellbase, bool ismain)
     {
         Transform.DoMove(targetCellbase.ItemHoldPos!.Position, 0.15f).SetEase(Ease.Linear)
@@ -162,6 +154,7 @@ public sealed partial class Container
             // A reservation has no plate yet; only a plate standing there can step.
             var p = n.itemContainer;
             if (!n.isItemAdded || p is null) continue;
+            // is_InSorting is never set in play; the scans test it all the same.
             if (p.isEmpty || p.is_InSorting || p.is_Sorting) continue;
             // A completing plate is on its way off the board; its delivery moves it, not a scan.
             if (p.isMerging || p.iscompleted_Container) continue;

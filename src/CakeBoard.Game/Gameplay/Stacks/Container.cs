@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using CakeBoard.Engine.Objects;
 using CakeBoard.Engine.Tweens;
@@ -25,6 +26,7 @@ public sealed partial class Container : Behaviour
     /// <summary>Trail of the delivery flight to a HUD target.</summary>
     public GameObject? End_Trail;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>The splash effect.</summary>
     public GameObject? Explosation_Effect;
 
@@ -67,6 +69,12 @@ public sealed partial class Container : Behaviour
     /// <summary>The plate holds a finished cake; never cleared.</summary>
     public bool iscompleted_Container;
 
+    /// <summary>How many times a transfer has locked this plate; lets checks tell one long lock from several short ones.</summary>
+    internal int LockTakes;
+
+    /// <summary>The transfer holding this plate's lock, if any; only that transfer releases it.</summary>
+    internal SliceTransfer? heldBy;
+
     /// <summary>The plate supply.</summary>
     public CoinSpawner _coinSpawner => CoinSpawner.Instance;
 
@@ -84,6 +92,40 @@ public sealed partial class Container : Behaviour
         ReserveSequences(16);
     }
 
+    /// <summary>
+    /// The pass of this plate: colour by colour (fewest slices first) and neighbour by neighbour (off the
+    /// centre ring first, more colour groups first), it starts at most one transfer per neighbour and does
+    /// not wait for them.
+    /// </summary>
+    public IEnumerator New_Sorting() => SortingPass.Of(this);
+
+    /// <summary>
+    /// Moves a group of this plate to the receiver. Checking both plates and locking them happen in one step;
+    /// both stay locked until the last slice lands, or until the receiver fills up and the transfer stops early.
+    /// </summary>
+    public IEnumerator Transfer_Internal(Container targetContainer, bool isLastContainer, bool islastContainerData, ContainerCoinData ContainerData) =>
+        SliceTransfer.Of(this, targetContainer, isLastContainer, islastContainerData, ContainerData);
+
+    /// <summary>
+    /// Ends this plate's part in a transfer when the plate leaves play before the transfer could end (the
+    /// hammer, the board cleared at a win). No further slice is sent; the other plate stays locked until the
+    /// slices already in the air have come down, then it is released and sorts again.
+    /// </summary>
+    public void ReleaseTransferLocks() => heldBy?.PlateLeft();
+
+    /// <summary>The plates on this plate's neighbour cells that may take part, in neighbour order.</summary>
+    public List<Container> GetNeighboursList() => SortingPass.GetNeighboursList(this, new List<Container>());
+
+    /// <summary>The plates of the list that share at least one colour with this plate, once each, order kept.</summary>
+    public List<Container> GetMatchingList(List<Container> list) => SortingPass.GetMatchingList(this, list, new List<Container>());
+
+    /// <summary>Decision order: off the centre ring first, then on it; within each, more groups first; ties keep their order.</summary>
+    public List<Container> S_SortList(List<Container> list) => SortingPass.S_SortList(list, new List<Container>());
+
+    /// <summary>The plates of the list that hold the colour now, once each, order kept.</summary>
+    public static List<Container> GetNeighboursWith_Same_Colors(List<Container> list, int colorId) =>
+        SortingPass.GetNeighboursWith_Same_Colors(list, colorId, new List<Container>());
+
     /// <summary>Fills a new plate from colour groups, taking the records as its own.</summary>
     public void InitContainer(List<ContainerCoinData> clist)
     {
@@ -98,6 +140,7 @@ public sealed partial class Container : Behaviour
                 coin._CurrentContainer = this;
                 group.CakeList.Add(coin);
                 coin.LocalRearrange(Get_Rot_in_Container(group), 0f).SetRecyclable();
+                // Rebuilt after every slice: the next slice's slot is the count of those before it.
                 RebuildCoinList();
             }
         }
@@ -141,6 +184,7 @@ public sealed partial class Container : Behaviour
         return null;
     }
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>Free slots: 6 minus the slices of all groups.</summary>
     public int GetAvaiableSpace()
     {
@@ -159,7 +203,7 @@ public sealed partial class Container : Behaviour
     }
 
     /// <summary>True when no slice is jumping.</summary>
-    private bool CoinStatus()
+    internal bool CoinStatus()
     {
         for (int i = 0; i < CoinList.Count; i++)
             if (CoinList[i].is_moving) return false;

@@ -190,6 +190,7 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
         // A draw of exactly 1 (or rounding in the subtractions) runs past the last entry; it belongs to
         // the last colour that has a weight, never to no colour.
         if (lastWeighted >= 0) return AllowedColors[lastWeighted].ColorData?.ColorID ?? 0;
+        // The game's own line for a draw that finds no colour, at the level it has always had.
         World.Log.Error("Ret:: " + 0);
         return 0;
     }
@@ -206,6 +207,7 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
     /// <summary>The image of a colour id, or none; nothing in play asks for it.</summary>
     public string? GetCoinImage(int Id) => ColorLookup.ById(GameData?.AllColors, Id)?.Coin_Image;
 
+    // Misspelt, and kept: the game's names are a contract (see CONTRIBUTING.md).
     /// <summary>Clears the held and the next plate once no throw or move-up is under way.</summary>
     public IEnumerator DestoryTempObjects()
     {
@@ -218,6 +220,7 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
     {
         var plate = Place(pos, isnext, keepPopIn: true);
         var groups = new List<ContainerCoinData>();
+        // The upper bound is excluded: one or two draws, each of one or two slices.
         int draws = World.Random.Range(1, 3);
         for (int d = 0; d < draws; d++)
         {
@@ -234,6 +237,8 @@ public sealed class CoinSpawner : GenericSingletonClass<CoinSpawner>
     private Container SpawnContainerDataOnTutorial(Transform pos, bool isnext, List<ContainerCoinData> cdata)
     {
         var plate = Place(pos, isnext, keepPopIn: false);
+        // Only the list is new: the preset's own records become the plate's groups and change with it until
+        // the scene reloads.
         plate.InitContainer(new List<ContainerCoinData>(cdata));
         return plate;
     }
