@@ -46,6 +46,9 @@ public sealed partial class World
     /// <summary>True when a world is current on this thread.</summary>
     public static bool HasCurrent => current is not null;
 
+    /// <summary>The world current on this thread, or none.</summary>
+    internal static World? CurrentOrNull => current;
+
     /// <summary>The frame clock.</summary>
     public Time Time { get; } = new();
 
@@ -63,6 +66,9 @@ public sealed partial class World
 
     /// <summary>Scene registry and loading.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>The world's reusable runners, routines, waits, tweens and carriers; see <see cref="Engine.Pools"/> for their lifetime.</summary>
+    public Pools Pools { get; } = new();
 
     /// <summary>The running timed sequences.</summary>
     public SequenceRunner Sequences { get; }

@@ -2,7 +2,7 @@ using System.Runtime.ExceptionServices;
 
 namespace CakeBoard.Tests.Shared;
 
-/// <summary>Runs a test body on a new thread, whose per-thread pools start empty, and rethrows what it threw.</summary>
+/// <summary>Runs a test body on a new thread, where nothing kept per thread is warm yet, and rethrows what it threw.</summary>
 public static class ColdThread
 {
     public static void Run(Action run)

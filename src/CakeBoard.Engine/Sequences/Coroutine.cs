@@ -25,7 +25,14 @@ public sealed class Coroutine : IAwaitable
     internal Coroutine(Behaviour host, IEnumerator routine) => Reset(host, routine);
 
     // A spare runner for the pool, ended until its first use.
-    internal Coroutine() => IsDone = true;
+    private Coroutine()
+    {
+        IsDone = true;
+        Pooled = true;
+    }
+
+    /// <summary>Makes a runner for the world's pool.</summary>
+    internal static readonly Func<Coroutine> MakeRunner = static () => new Coroutine();
 
     /// <summary>The behaviour that hosts the sequence.</summary>
     public Behaviour Host { get; private set; } = null!;
@@ -96,7 +103,12 @@ public sealed class Coroutine : IAwaitable
                 if (depth == 0) { MarkDone(); return; }
                 continue;
             }
-            if (IsDone) return; // stopped from inside its own step
+            if (IsDone)
+            {
+                // Stopped from inside its own step: nobody will hold what it yielded, so a pooled wait goes back.
+                Wait.LetGo(top.Current);
+                return;
+            }
             if (Hold(top.Current, frame, now)) return;
         }
     }

@@ -6,13 +6,14 @@ namespace CakeBoard.Engine.Sequences;
 /// A sequence written as a state machine, kept for reuse once it has run to its end: for sequences started so
 /// often that an iterator method's allocation shows in every frame. A derived routine fills its fields after
 /// <see cref="Rent"/>, and <see cref="Step"/> moves <see cref="State"/> on and yields what an iterator would.
-/// One stopped before its end (its host left or stopped its sequences) is cleared and reused too, once its
-/// current step, if it is inside one, has returned. One whose step throws is cleared and not reused.
+/// It comes from the pools of the current world and goes back to them, as <see cref="Pools"/> says: once it
+/// runs out, or is stopped before its end (after its current step, if it is inside one), cleared; one whose
+/// step throws is cleared and not reused.
 /// </summary>
 public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Routine<TSelf>, new()
 {
-    // One pool per thread, as the waits have: worlds stepped on different threads never share one.
-    [ThreadStatic] private static Stack<TSelf>? free;
+    // The pools it was rented from, to go back to whichever world is current when it ends.
+    private Pools? home;
 
     private bool ended;
     private bool stepping;
@@ -24,30 +25,24 @@ public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Rou
     /// <inheritdoc />
     public object? Current { get; private set; }
 
-    /// <summary>A routine from the pool, or a new one, at its first step.</summary>
+    /// <summary>A routine from the current world's pool, or a new one, at its first step.</summary>
     protected static TSelf Rent()
     {
-        var r = free is { Count: > 0 } ? free.Pop() : new TSelf();
+        // With no world on the thread there is no pool: the routine is made, and the collector takes it.
+        var pools = World.CurrentOrNull?.Pools;
+        var r = pools is null ? new TSelf() : pools.Rent<TSelf>();
+        r.home = pools;
         r.State = 0;
         r.ended = r.stopped = false;
         return r;
     }
 
     /// <summary>
-    /// Fills this thread's pool to at least a number of routines, so as many running at once allocate nothing;
-    /// each one made here is first handed to <paramref name="prepare"/>, to size what it keeps.
+    /// Fills the current world's pool to at least a number of routines, so as many running at once allocate
+    /// nothing; every routine kept is handed to <paramref name="prepare"/>, to size what it keeps. For another
+    /// world, reserve in its <see cref="World.Pools"/>.
     /// </summary>
-    public static void Reserve(int count, Action<TSelf>? prepare = null)
-    {
-        var pool = free ??= new Stack<TSelf>(count);
-        pool.EnsureCapacity(count);
-        while (pool.Count < count)
-        {
-            var r = new TSelf();
-            prepare?.Invoke(r);
-            pool.Push(r);
-        }
-    }
+    public static void Reserve(int count, Action<TSelf>? prepare = null) => World.Current.Pools.Reserve(count, prepare);
 
     /// <inheritdoc />
     public bool MoveNext()
@@ -73,8 +68,7 @@ public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Rou
             return true;
         }
         // A wait yielded by a step that stopped its own sequence is never held by anyone: it goes back.
-        if (more && wait is StateWait held) Wait.Release(held);
-        else if (more && wait is WaitForSeconds seconds) Wait.Release(seconds);
+        if (more) Wait.LetGo(wait);
         End();
         return false;
     }
@@ -92,7 +86,9 @@ public abstract class Routine<TSelf> : IEnumerator, IStoppable where TSelf : Rou
         Current = null;
         ended = true;
         Clear();
-        (free ??= new Stack<TSelf>()).Push((TSelf)this);
+        var pools = home;
+        home = null;
+        pools?.Return((TSelf)this);
     }
 
     /// <summary>Runs up to the next wait: true with the wait to yield, false at the end.</summary>

@@ -8,7 +8,6 @@ public sealed class SequenceRunner
     private readonly World world;
     private readonly List<Coroutine> running = new();
     private readonly List<(Coroutine Routine, int Frame)> joining = new();
-    private readonly Stack<Coroutine> pool = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
@@ -25,7 +24,7 @@ public sealed class SequenceRunner
     }
 
     /// <summary>Number of ended runners kept for reuse.</summary>
-    public int Pooled => pool.Count;
+    public int Pooled => world.Pools.Count<Coroutine>();
 
     /// <summary>
     /// Makes room for a number of sequences running at once and fills the pool of runners to that number, so a
@@ -35,8 +34,7 @@ public sealed class SequenceRunner
     {
         running.EnsureCapacity(count);
         joining.EnsureCapacity(count);
-        pool.EnsureCapacity(count);
-        while (pool.Count < count) pool.Push(new Coroutine { Pooled = true });
+        world.Pools.Reserve(count, Coroutine.MakeRunner);
     }
 
     internal void Begin(Coroutine c)
@@ -46,11 +44,10 @@ public sealed class SequenceRunner
         else Recycle(c);
     }
 
-    /// <summary>A runner from the pool (or a new one) set to run an iterator.</summary>
+    /// <summary>A runner from the world's pool (or a new one) set to run an iterator.</summary>
     internal Coroutine Obtain(Behaviour host, System.Collections.IEnumerator routine)
     {
-        if (pool.Count == 0) return new Coroutine(host, routine) { Pooled = true };
-        var c = pool.Pop();
+        var c = world.Pools.Rent(Coroutine.MakeRunner);
         c.Reset(host, routine);
         return c;
     }
@@ -60,7 +57,7 @@ public sealed class SequenceRunner
     {
         if (!c.Pooled || !c.IsDone) return;
         c.Host.ForgetHosted(c);
-        pool.Push(c);
+        world.Pools.Return(c);
     }
 
     internal void Resume()

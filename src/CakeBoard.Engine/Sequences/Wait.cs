@@ -2,19 +2,22 @@ namespace CakeBoard.Engine.Sequences;
 
 /// <summary>
 /// Pooled waits: yield one at once and only once, and keep no reference to it; the sequence that yields it
-/// hands it back to the pool when the wait is over, so a sequence that waits again and again allocates
-/// nothing. Tests take a state object in place of a captured closure: pass a static lambda.
+/// hands it back when the wait is over, to the pools of the world it was made in (see <see cref="Pools"/>),
+/// so a sequence that waits again and again allocates nothing. Tests take a state object in place of a
+/// captured closure: pass a static lambda.
 /// </summary>
 public static class Wait
 {
-    // One pool per thread: worlds stepped on different threads (parallel tests) never share one.
-    [ThreadStatic] private static Stack<WaitForSeconds>? seconds;
-    [ThreadStatic] private static Stack<StateWait>? tests;
+    private static readonly Func<WaitForSeconds> MakeSeconds = static () => new WaitForSeconds(0f);
+    private static readonly Func<StateWait> MakeTest = static () => new StateWait();
 
     /// <summary>A wait of a number of seconds of game time; 0 or less waits until the next frame.</summary>
     public static WaitForSeconds Seconds(float duration)
     {
-        var w = seconds is { Count: > 0 } ? seconds.Pop() : new WaitForSeconds(0f) { Pooled = true };
+        // With no world on the thread there is no pool: the wait is made, and the collector takes it.
+        var pools = World.CurrentOrNull?.Pools;
+        var w = pools is null ? MakeSeconds() : pools.Rent(MakeSeconds);
+        w.Home = pools;
         w.Seconds = duration;
         return w;
     }
@@ -27,35 +30,48 @@ public static class Wait
     public static StateWait While<TState>(TState state, Func<TState, bool> condition) where TState : class =>
         Make(state, condition, until: false);
 
-    /// <summary>Fills this thread's pools to at least a number of each wait, so as many at once allocate nothing.</summary>
-    public static void Reserve(int seconds, int tests)
+    /// <summary>Fills the current world's pools to at least a number of each wait, so as many at once allocate nothing.</summary>
+    public static void Reserve(int seconds, int tests) => Reserve(World.Current, seconds, tests);
+
+    /// <summary>Fills a world's pools to at least a number of each wait, so as many at once allocate nothing.</summary>
+    public static void Reserve(World world, int seconds, int tests)
     {
-        var s = Wait.seconds ??= new Stack<WaitForSeconds>(seconds);
-        s.EnsureCapacity(seconds);
-        while (s.Count < seconds) s.Push(new WaitForSeconds(0f) { Pooled = true });
-        var t = Wait.tests ??= new Stack<StateWait>(tests);
-        t.EnsureCapacity(tests);
-        while (t.Count < tests) t.Push(new StateWait());
+        ArgumentNullException.ThrowIfNull(world);
+        world.Pools.Reserve(seconds, MakeSeconds);
+        world.Pools.Reserve(tests, MakeTest);
+    }
+
+    /// <summary>Hands back a pooled wait that was yielded where nobody will hold it; anything else is left alone.</summary>
+    internal static void LetGo(object? yielded)
+    {
+        if (yielded is StateWait test) Release(test);
+        else if (yielded is WaitForSeconds seconds) Release(seconds);
     }
 
     internal static void Release(WaitForSeconds w)
     {
-        if (!w.Pooled) return;
-        (seconds ??= new Stack<WaitForSeconds>()).Push(w);
+        // A wait made with new has no home, and its maker may yield it again.
+        var home = w.Home;
+        w.Home = null;
+        home?.Return(w);
     }
 
     internal static void Release(StateWait w)
     {
         w.Test = null!;
         w.State = null!;
-        (tests ??= new Stack<StateWait>()).Push(w);
+        var home = w.Home;
+        w.Home = null;
+        home?.Return(w);
     }
 
     private static StateWait Make<TState>(TState state, Func<TState, bool> condition, bool until) where TState : class
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(condition);
-        var w = tests is { Count: > 0 } ? tests.Pop() : new StateWait();
+        var pools = World.CurrentOrNull?.Pools;
+        var w = pools is null ? MakeTest() : pools.Rent(MakeTest);
+        w.Home = pools;
         w.Test = condition;
         w.State = state;
         w.Until = until;

@@ -16,8 +16,8 @@ public sealed class WaitForSeconds
     /// <summary>The length of the wait.</summary>
     public float Seconds { get; internal set; }
 
-    /// <summary>True for a wait from <see cref="Wait.Seconds"/>, which goes back to the pool once yielded.</summary>
-    internal bool Pooled { get; set; }
+    /// <summary>The pools a wait from <see cref="Wait.Seconds"/> goes back to once yielded; none for one made with new.</summary>
+    internal Pools? Home { get; set; }
 }
 
 /// <summary>Waits until a condition holds; no delay when it already holds, else tested once per frame.</summary>

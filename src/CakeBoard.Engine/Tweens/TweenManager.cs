@@ -10,7 +10,6 @@ public sealed class TweenManager
     private readonly List<Tween> running = new();
     private readonly List<Tween> joining = new();
     private readonly List<Tween> ended = new();
-    private readonly Dictionary<Type, Stack<Tween>> pools = new();
     private bool updating;
 
     internal TweenManager(World world) => this.world = world;
@@ -70,40 +69,29 @@ public sealed class TweenManager
     }
 
     /// <summary>Number of ended tweens kept for reuse, of every kind.</summary>
-    public int Pooled
-    {
-        get
-        {
-            int n = 0;
-            foreach (var pool in pools.Values) n += pool.Count;
-            return n;
-        }
-    }
+    public int Pooled => world.Pools.Count<Tween>();
 
-    /// <summary>Fills the pool of a kind to at least a number of tweens, so as many at once allocate nothing.</summary>
+    /// <summary>Fills the world's pool of a kind to at least a number of tweens, so as many at once allocate nothing.</summary>
     public void Reserve(TweenKind kind, int count)
     {
+        var pools = world.Pools;
         switch (kind)
         {
-            case TweenKind.Move: Fill<MoveTween>(count); break;
-            case TweenKind.Rotate: Fill<RotateTween>(count); break;
-            case TweenKind.Scale: Fill<ScaleTween>(count); break;
-            case TweenKind.PunchScale: Fill<PunchScaleTween>(count); break;
-            case TweenKind.AnchorPos: Fill<AnchorPosTween>(count); break;
-            case TweenKind.Float: Fill<FloatTween>(count); break;
-            case TweenKind.Vector3: Fill<Vector3Tween>(count); break;
-            case TweenKind.Callback: Fill<CallbackTween>(count); break;
-            case TweenKind.Sequence: Fill<Sequence>(count); break;
+            case TweenKind.Move: pools.Reserve<MoveTween>(count); break;
+            case TweenKind.Rotate: pools.Reserve<RotateTween>(count); break;
+            case TweenKind.Scale: pools.Reserve<ScaleTween>(count); break;
+            case TweenKind.PunchScale: pools.Reserve<PunchScaleTween>(count); break;
+            case TweenKind.AnchorPos: pools.Reserve<AnchorPosTween>(count); break;
+            case TweenKind.Float: pools.Reserve<FloatTween>(count); break;
+            case TweenKind.Vector3: pools.Reserve<Vector3Tween>(count); break;
+            case TweenKind.Callback: pools.Reserve<CallbackTween>(count); break;
+            case TweenKind.Sequence: pools.Reserve<Sequence>(count); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a kind of tween.");
         }
     }
 
-    /// <summary>Fills the pool of path moves to at least a number, each with room for a path of a number of waypoints.</summary>
-    public void ReservePaths(int count, int waypoints)
-    {
-        var pool = Fill<PathTween>(count);
-        foreach (var t in pool) ((PathTween)t).Reserve(waypoints);
-    }
+    /// <summary>Fills the world's pool of path moves to at least a number, each with room for a path of a number of waypoints.</summary>
+    public void ReservePaths(int count, int waypoints) => world.Pools.Reserve<PathTween>(count, t => t.Reserve(waypoints));
 
     /// <summary>Makes room for a number of tweens running at once (sequences counting as one), started or ended in one frame.</summary>
     public void ReserveRunning(int count)
@@ -131,28 +119,14 @@ public sealed class TweenManager
         return tween;
     }
 
-    /// <summary>A tween of a kind from the pool, or a new one when the pool has none.</summary>
-    internal T Obtain<T>() where T : Tween, new()
-    {
-        if (pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) return (T)pool.Pop();
-        return new T();
-    }
+    /// <summary>A tween of a kind from the world's pool, or a new one when the pool has none.</summary>
+    internal T Obtain<T>() where T : Tween, new() => world.Pools.Rent<T>();
 
-    private Stack<Tween> Fill<T>(int count) where T : Tween, new()
-    {
-        if (!pools.TryGetValue(typeof(T), out var pool)) pools[typeof(T)] = pool = new Stack<Tween>(count);
-        pool.EnsureCapacity(count);
-        while (pool.Count < count) pool.Push(new T());
-        return pool;
-    }
-
-    /// <summary>Clears an ended tween and keeps it for the next of its kind.</summary>
+    /// <summary>Clears an ended tween and keeps it in the world's pool for the next of its kind.</summary>
     internal void Recycle(Tween tween)
     {
         tween.ResetForReuse();
-        var type = tween.GetType();
-        if (!pools.TryGetValue(type, out var pool)) pools[type] = pool = new Stack<Tween>();
-        pool.Push(tween);
+        world.Pools.Return(tween);
     }
 
     internal void Update()

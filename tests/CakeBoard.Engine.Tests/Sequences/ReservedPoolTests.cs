@@ -66,7 +66,8 @@ public sealed class ReservedPoolTests
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         // First here, so the runtime has compiled and loaded what the burst runs (its cached lambdas too);
-        // then on a new thread, whose pools of routines and waits are empty: only the reserve fills them.
+        // then again on a thread that has never run it. Each run's world is new and its pools empty: only the
+        // reserve fills them.
         Burst();
         ColdThread.Run(Burst);
 

@@ -51,6 +51,28 @@ public sealed class SequencePoolTests
     }
 
     [Fact]
+    public void PooledWaits_YieldedInTheStepThatStoppedTheirOwnSequence_GoBack()
+    {
+        var rig = new SequenceRig();
+        var yielded = new List<object>();
+        IEnumerator Stops(bool seconds)
+        {
+            yield return null;
+            rig.Probe.StopAllCoroutines();
+            object w = seconds ? Wait.Seconds(1f) : Wait.Until(rig, static r => false);
+            yielded.Add(w);
+            yield return w;
+        }
+        rig.Probe.StartCoroutine(Stops(seconds: true));
+        rig.Host.Step(2);
+        rig.Probe.StartCoroutine(Stops(seconds: false));
+        rig.Host.Step(2);
+
+        Assert.Same(yielded[0], Wait.Seconds(1f));
+        Assert.Same(yielded[1], Wait.Until(rig, static r => true));
+    }
+
+    [Fact]
     public void RunCoroutine_RunsLikeStartCoroutine_AndItsRunnerIsReused()
     {
         var rig = new SequenceRig();

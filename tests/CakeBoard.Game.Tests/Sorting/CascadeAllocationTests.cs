@@ -26,7 +26,8 @@ public sealed class CascadeAllocationTests
         // made on first use would still be new to the measured one.
         var warm = new Cascade(radius, goal: 400);
         warm.Play();
-        // The pools are per thread: a new thread's are empty, so only what the scene reserved is there.
+        // A new world's pools are empty, so only what the scene reserved is there; on a thread that has never
+        // run a cascade, so nothing kept per thread helps either.
         var fresh = new Cascade(radius, goal: 500);
         ColdThread.Run(() => fresh.Play());
         fresh.AssertNothingAllocatedWithoutObjects(radius);
