@@ -23,12 +23,12 @@ internal static class CascadePools
     public static void Reserve(World world, int cells)
     {
         int passes = 3 * cells, half = Math.Max(4, cells / 2);
-        Container.ReservePools(passes, sendings: cells, slides: half);
-        Coin.ReservePools(jumps: 2 * cells);
-        GridManager.ReserveFailChecks(4);
+        Container.ReservePools(world, passes, sendings: cells, slides: half);
+        Coin.ReservePools(world, jumps: 2 * cells);
+        GridManager.ReserveFailChecks(world, 4);
         // Re-seats, inward scans, cake waits and a landing's two short waits.
-        WaitThen.Reserve(cells + 2 * half + 4);
-        Wait.Reserve(seconds: 8, tests: passes);
+        world.Pools.Reserve<WaitThen>(cells + 2 * half + 4);
+        Wait.Reserve(world, seconds: 8, tests: passes);
         world.Sequences.Reserve(passes);
         world.Tweens.ReserveRunning(16 * cells);
         world.Tweens.Reserve(TweenKind.Move, 2 * cells);

@@ -1,3 +1,4 @@
+using CakeBoard.Engine;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Game.Gameplay.Stacks;
 using CakeBoard.Game.Gameplay.Supply;
@@ -20,8 +21,8 @@ public sealed partial class GridManager
         if (CheckCellbases_Fill_Status()) RunCoroutine(waitC());
     }
 
-    /// <summary>Fills this thread's pool of failure checks, so the first ones of a run find them.</summary>
-    internal static void ReserveFailChecks(int count) => FailCheck.Reserve(count);
+    /// <summary>Fills the world's pool of failure checks, so the first ones of a run find them.</summary>
+    internal static void ReserveFailChecks(World world, int count) => world.Pools.Reserve<FailCheck>(count);
 
     /// <summary>
     /// The failure check: when the board is full it gives the board time to settle (0.1 s, then three

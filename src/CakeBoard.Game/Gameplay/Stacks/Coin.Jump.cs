@@ -1,3 +1,4 @@
+using CakeBoard.Engine;
 using System.Numerics;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Tweens;
@@ -81,12 +82,10 @@ public sealed partial class Coin
         _CurrentContainer?.UpgradeContainer();
     }
 
-    // What a jump's callbacks need, kept for the next jump once the slice has come down. A jump whose
-    // tween is killed never comes back, and the collector takes it.
+    // What a jump's callbacks need, kept in the world's pools for the next jump once the slice has come down.
+    // A jump whose tween is killed never comes back, and the collector takes it.
     private sealed class Jump
     {
-        [ThreadStatic] private static Stack<Jump>? free;
-
         public Coin Coin = null!;
         public Container Receiver = null!;
         public SliceTransfer Transfer = null!;
@@ -94,16 +93,9 @@ public sealed partial class Coin
         public bool IsLast;
         public bool IsLastContainer;
 
-        public static void Reserve(int count)
-        {
-            var pool = free ??= new Stack<Jump>(count);
-            pool.EnsureCapacity(count);
-            while (pool.Count < count) pool.Push(new Jump());
-        }
-
         public static Jump Rent(Coin coin, Container receiver, bool isLast, bool isLastContainer, SliceTransfer transfer)
         {
-            var j = free is { Count: > 0 } ? free.Pop() : new Jump();
+            var j = coin.World.Pools.Rent<Jump>();
             j.Coin = coin;
             j.Receiver = receiver;
             j.Transfer = transfer;
@@ -115,13 +107,14 @@ public sealed partial class Coin
 
         public void Return()
         {
+            var pools = Coin.World.Pools;
             Coin = null!;
             Receiver = null!;
             Transfer = null!;
-            (free ??= new Stack<Jump>()).Push(this);
+            pools.Return(this);
         }
     }
 
-    /// <summary>Fills this thread's pool of slice jumps, so a cascade's first jumps find them.</summary>
-    internal static void ReservePools(int jumps) => Jump.Reserve(jumps);
+    /// <summary>Fills the world's pool of slice jumps, so a cascade's first jumps find them.</summary>
+    internal static void ReservePools(World world, int jumps) => world.Pools.Reserve<Jump>(jumps);
 }

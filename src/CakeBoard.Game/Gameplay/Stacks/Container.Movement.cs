@@ -112,25 +112,16 @@ public sealed partial class Container
         if (!iscompleted_Container) RunCoroutine(New_Sorting());
     }
 
-    // A slide's plate and cell, kept for the next slide once this one has ended; a killed slide's is left
-    // to the collector.
+    // A slide's plate and cell, kept in the world's pools for the next slide once this one has ended; a killed
+    // slide's is left to the collector.
     private sealed class Slide
     {
-        [ThreadStatic] private static Stack<Slide>? free;
-
         public Container Plate = null!;
         public CellBase Cell = null!;
 
-        public static void Reserve(int count)
-        {
-            var pool = free ??= new Stack<Slide>(count);
-            pool.EnsureCapacity(count);
-            while (pool.Count < count) pool.Push(new Slide());
-        }
-
         public static Slide Rent(Container plate, CellBase cell)
         {
-            var s = free is { Count: > 0 } ? free.Pop() : new Slide();
+            var s = plate.World.Pools.Rent<Slide>();
             s.Plate = plate;
             s.Cell = cell;
             return s;
@@ -138,9 +129,10 @@ public sealed partial class Container
 
         public void Return()
         {
+            var pools = Plate.World.Pools;
             Plate = null!;
             Cell = null!;
-            (free ??= new Stack<Slide>()).Push(this);
+            pools.Return(this);
         }
     }
 

@@ -1,3 +1,4 @@
+using CakeBoard.Engine;
 using System.Numerics;
 
 namespace CakeBoard.Game.Gameplay.Stacks;
@@ -5,12 +6,12 @@ namespace CakeBoard.Game.Gameplay.Stacks;
 // The plate's reusable parts of a cascade, made ahead with the scene so that the first cascade finds them.
 public sealed partial class Container
 {
-    /// <summary>Fills this thread's pools of passes, sendings with their transfers and inward slides.</summary>
-    internal static void ReservePools(int passes, int sendings, int slides)
+    /// <summary>Fills the world's pools of passes, sendings with their transfers and inward slides.</summary>
+    internal static void ReservePools(World world, int passes, int sendings, int slides)
     {
-        SortingPass.Reserve(passes);
-        SliceTransfer.Reserve(sendings);
-        Slide.Reserve(slides);
+        world.Pools.Reserve<SortingPass>(passes);
+        SliceTransfer.Reserve(world, sendings);
+        world.Pools.Reserve<Slide>(slides);
         pathPoints ??= new Vector3[2];
     }
 }

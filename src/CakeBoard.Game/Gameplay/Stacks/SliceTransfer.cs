@@ -1,3 +1,4 @@
+using CakeBoard.Engine;
 using CakeBoard.Engine.Sequences;
 using CakeBoard.Engine.Tweens;
 
@@ -29,8 +30,6 @@ internal sealed class SliceTransfer
     /// <summary>Time between the starts of two slices.</summary>
     public const float SliceInterval = 0.1f;
 
-    [ThreadStatic] private static Stack<SliceTransfer>? free;
-
     private bool sending;
     private bool pooled;
     private bool isLastContainer, islastContainerData;
@@ -55,17 +54,16 @@ internal sealed class SliceTransfer
     public static Sending Of(Container giver, Container receiver, bool isLastContainer, bool islastContainerData, ContainerCoinData group) =>
         Sending.Of(giver, receiver, isLastContainer, islastContainerData, group);
 
-    public static void Reserve(int count)
+    /// <summary>Fills the world's pools of transfers and their sendings, so a cascade's first transfers find them.</summary>
+    public static void Reserve(World world, int count)
     {
-        var pool = free ??= new Stack<SliceTransfer>(count);
-        pool.EnsureCapacity(count);
-        while (pool.Count < count) pool.Push(new SliceTransfer { pooled = true });
-        Sending.Reserve(count);
+        world.Pools.Reserve<SliceTransfer>(count, static t => t.pooled = true);
+        world.Pools.Reserve<Sending>(count);
     }
 
     private static SliceTransfer Start(Container giver, Container receiver, bool isLastContainer, bool islastContainerData)
     {
-        var t = free is { Count: > 0 } ? free.Pop() : new SliceTransfer();
+        var t = giver.World.Pools.Rent<SliceTransfer>();
         t.Giver = giver;
         t.Receiver = receiver;
         t.isLastContainer = isLastContainer;
@@ -178,10 +176,11 @@ internal sealed class SliceTransfer
     private void ReturnIfDone()
     {
         if (pooled || !Ended || sending || InFlight > 0) return;
+        var pools = Giver.World.Pools;
         pooled = true;
         Use++;
         Giver = Receiver = null!;
-        (free ??= new Stack<SliceTransfer>()).Push(this);
+        pools.Return(this);
     }
 
     /// <summary>The sending, steps 1 to 6 above, as a reusable routine, so a transfer allocates nothing.</summary>
