@@ -104,7 +104,7 @@ public sealed partial class Container : Behaviour
     /// both stay locked until the last slice lands, or until the receiver fills up and the transfer stops early.
     /// </summary>
     public IEnumerator Transfer_Internal(Container targetContainer, bool isLastContainer, bool islastContainerData, ContainerCoinData ContainerData) =>
-        SliceTransfer.Of(this, targetContainer, isLastContainer, islastContainerData, ContainerData);
+        SliceTransfer.Sending.Of(this, targetContainer, isLastContainer, islastContainerData, ContainerData);
 
     /// <summary>
     /// Ends this plate's part in a transfer when the plate leaves play before the transfer could end (the

@@ -50,10 +50,6 @@ internal sealed class SliceTransfer
     /// <summary>Both locks are released; later landings change nothing.</summary>
     public bool Ended;
 
-    /// <summary>The transfer's sending, as a sequence to start on the plate whose pass decided it.</summary>
-    public static Sending Of(Container giver, Container receiver, bool isLastContainer, bool islastContainerData, ContainerCoinData group) =>
-        Sending.Of(giver, receiver, isLastContainer, islastContainerData, group);
-
     /// <summary>Fills the world's pools of transfers and their sendings, so a cascade's first transfers find them.</summary>
     public static void Reserve(World world, int count)
     {
